@@ -1,0 +1,194 @@
+using Lanji.Engine.Core;
+using Lanji.Engine.Scene;
+
+namespace Lanji.Engine.Assets;
+
+/// <summary>
+/// The asset store rooted at the game's resources folder. A path names a template (XML, a fresh object tree on
+/// every load), a sprite (PNG, shared), a sound (WAV/OGG, shared) or a text (CSV/XML/TXT, shared).
+/// Paths have no extension and are matched without regard to letter case.
+/// </summary>
+public sealed class AssetStore
+{
+    private static readonly string[] SpriteExt = [".png"];
+    private static readonly string[] SoundExt = [".wav", ".ogg"];
+    private static readonly string[] TextExt = [".csv", ".xml", ".txt", ".json"];
+    private static readonly string[] TemplateExt = [".xml"];
+
+    private readonly Runtime _world;
+    private readonly Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TemplateNode> _templates = new(StringComparer.Ordinal);
+    private readonly List<LoadRequest> _pending = new();
+
+    public string Root { get; }
+    public TemplateParser Templates { get; }
+    /// <summary>Headless runs wait for file reads so every background load lands on the very next frame.</summary>
+    public bool DeterministicBackgroundLoads { get; set; }
+
+    internal AssetStore(Runtime world, string root, ComponentTypes types)
+    {
+        _world = world;
+        Root = Path.GetFullPath(root);
+        Templates = new TemplateParser(types);
+        if (Directory.Exists(Root))
+        {
+            foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+            {
+                var rel = Path.GetRelativePath(Root, file).Replace('\\', '/');
+                var key = Key(Path.ChangeExtension(rel, null));
+                if (!_index.TryGetValue(key, out var list)) _index[key] = list = new List<string>(1);
+                list.Add(file);
+            }
+        }
+        else Log.Warn($"资源目录不存在：{Root}");
+    }
+
+    public int PendingCount => _pending.Count;
+
+    private static string Key(string path) => path.Replace('\\', '/').Trim().Trim('/').ToLowerInvariant();
+
+    /// <summary>Is there an asset of kind T at this path?</summary>
+    public bool Exists<T>(string path) where T : class => FindFile(path, typeof(T)) != null;
+
+    /// <summary>Every asset path (without extension) under a folder, for tools such as the layout gallery.</summary>
+    public IEnumerable<string> List(string folder, string extension)
+    {
+        var prefix = Key(folder) + "/";
+        foreach (var files in _index.Values)
+            foreach (var f in files)
+            {
+                var rel = Path.GetRelativePath(Root, f).Replace('\\', '/');
+                if (rel.ToLowerInvariant().StartsWith(prefix, StringComparison.Ordinal) && f.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+                    yield return Path.ChangeExtension(rel, null);
+            }
+    }
+
+    /// <summary>Loads now. Templates return a new live instance; other kinds the shared asset. Missing: null, logged once.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        var file = FindFile(path, typeof(T));
+        if (file == null)
+        {
+            ReportMissing(path, typeof(T));
+            return null;
+        }
+        return (T?)Materialise(path, typeof(T), file, null);
+    }
+
+    /// <summary>Starts a background load; the callback runs on a later frame with the asset, or null.</summary>
+    public LoadRequest LoadInBackground<T>(string path, Action<T?>? completed = null) where T : class
+    {
+        var request = new LoadRequest(path, typeof(T), _world.Clock.FrameCount);
+        if (completed != null) request.Completed = o => completed(o as T);
+        var file = FindFile(path, typeof(T));
+        if (file != null && !IsCached(path, typeof(T)))
+            request.Read = Task.Run(() => (byte[]?)File.ReadAllBytes(file));
+        _pending.Add(request);
+        return request;
+    }
+
+    /// <summary>Frame phase: finish the background loads whose data has arrived, in the order they were asked for.</summary>
+    internal void CompletePendingLoads()
+    {
+        if (_pending.Count == 0) return;
+        long frame = _world.Clock.FrameCount;
+        // Completion callbacks may ask for more loads; those wait for a later frame.
+        int count = _pending.Count;
+        int done = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _pending[i];
+            if (r.RequestFrame >= frame) continue;
+            if (r.Read != null && !r.Read.IsCompleted && !DeterministicBackgroundLoads) continue;
+            _pending[i] = null!;
+            done++;
+            Finish(r);
+        }
+        if (done > 0) _pending.RemoveAll(static r => r == null);
+    }
+
+    private void Finish(LoadRequest r)
+    {
+        object? result = null;
+        var file = FindFile(r.Path, r.Kind);
+        if (file == null) ReportMissing(r.Path, r.Kind);
+        else
+        {
+            byte[]? bytes = null;
+            if (r.Read != null)
+            {
+                try { bytes = r.Read.GetAwaiter().GetResult(); }
+                catch (IOException ex) { Log.Error($"读取资源失败 {r.Path}: {ex.Message}"); }
+            }
+            result = bytes == null && r.Read != null ? null : Materialise(r.Path, r.Kind, file, bytes);
+        }
+        r.Result = result;
+        r.IsDone = true;
+        r.Completed?.Invoke(result);
+    }
+
+    private bool IsCached(string path, Type kind) =>
+        kind == typeof(SceneObject) ? _templates.ContainsKey(Key(path)) : _shared.ContainsKey(Key(path) + "|" + kind.Name);
+
+    private object? Materialise(string path, Type kind, string file, byte[]? bytes)
+    {
+        var key = Key(path);
+        if (kind == typeof(SceneObject))
+        {
+            if (!_templates.TryGetValue(key, out var node))
+            {
+                var text = TextAsset.FromBytes(path, bytes ?? File.ReadAllBytes(file)).Text;
+                node = Templates.Parse(DisplayPath(file), text);
+                _templates[key] = node;
+            }
+            return TemplateInstantiator.Instantiate(node, _world);
+        }
+        var sharedKey = key + "|" + kind.Name;
+        if (_shared.TryGetValue(sharedKey, out var cached)) return cached;
+        bytes ??= File.ReadAllBytes(file);
+        object asset = kind == typeof(Sprite) ? new Sprite(path, bytes)
+            : kind == typeof(AudioClip) ? new AudioClip(path, bytes, file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? AudioFormat.Ogg : AudioFormat.Wav)
+            : TextAsset.FromBytes(path, bytes);
+        _shared[sharedKey] = asset;
+        return asset;
+    }
+
+    /// <summary>The asset path as a file name under resources, for messages.</summary>
+    private string DisplayPath(string file) => Path.ChangeExtension(Path.GetRelativePath(Root, file).Replace('\\', '/'), null);
+
+    /// <summary>Parsed template by path (cached), for tools that inspect layouts without instancing them.</summary>
+    public TemplateNode? GetTemplate(string path)
+    {
+        var file = FindFile(path, typeof(SceneObject));
+        if (file == null) return null;
+        var key = Key(path);
+        if (!_templates.TryGetValue(key, out var node))
+        {
+            node = Templates.Parse(DisplayPath(file), TextAsset.FromBytes(path, File.ReadAllBytes(file)).Text);
+            _templates[key] = node;
+        }
+        return node;
+    }
+
+    private string? FindFile(string path, Type kind)
+    {
+        if (string.IsNullOrWhiteSpace(path) || !_index.TryGetValue(Key(path), out var files)) return null;
+        var exts = kind == typeof(Sprite) ? SpriteExt
+            : kind == typeof(AudioClip) ? SoundExt
+            : kind == typeof(TextAsset) ? TextExt
+            : kind == typeof(SceneObject) ? TemplateExt
+            : null;
+        if (exts == null) return null;
+        foreach (var ext in exts)
+            foreach (var f in files)
+                if (f.EndsWith(ext, StringComparison.OrdinalIgnoreCase)) return f;
+        return null;
+    }
+
+    private static void ReportMissing(string path, Type kind) =>
+        Log.WarnOnce("missing:" + kind.Name + ":" + path, $"找不到资源：{path}（{KindName(kind)}）");
+
+    private static string KindName(Type kind) =>
+        kind == typeof(Sprite) ? "图片" : kind == typeof(AudioClip) ? "声音" : kind == typeof(TextAsset) ? "文本" : kind == typeof(SceneObject) ? "模板" : kind.Name;
+}
