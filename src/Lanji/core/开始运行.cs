@@ -1,3 +1,4 @@
+using Lanji.Data;
 using Lanji.Engine.Assets;
 using Lanji.Engine.Core;
 using Lanji.Engine.Scene;
@@ -23,6 +24,7 @@ public sealed class 开始运行 : Component
         }
         Log.OpenFile(游戏目录.日志文件);
         音效.单例.初始化();
+        资源.单例.初始化资源();
     }
 
     /// <summary>Window mode and resolution from the preferences; defaults are written once, never over stored values.</summary>

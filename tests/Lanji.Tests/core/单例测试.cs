@@ -45,7 +45,7 @@ public sealed class 单例测试
         var hub = monom.单例.mono;
         var tools = 测试单例.单例;
         game.Step(); // the hub marks itself as surviving when it starts
-        game.World.Scenes.Load("开始");
+        game.World.Scenes.Load("空场景");
         game.Step();
         Assert.False(hub.IsDestroyed);
         Assert.False(tools.IsDestroyed);
