@@ -107,11 +107,10 @@ public sealed class TemplateParser
 
     private static XmlElement LoadRoot(string assetPath, string xml, TemplateContext ctx)
     {
-        var doc = new XmlDocument { PreserveWhitespace = false };
+        XmlDocument doc;
         try
         {
-            using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true });
-            doc.Load(reader);
+            doc = LineTrackingDocument.Parse(xml);
         }
         catch (XmlException ex)
         {

@@ -23,11 +23,10 @@ public sealed class Theme
     public static Theme Parse(string assetPath, string xml)
     {
         var theme = new Theme { AssetPath = assetPath };
-        var doc = new XmlDocument();
+        XmlDocument doc;
         try
         {
-            using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true });
-            doc.Load(reader);
+            doc = LineTrackingDocument.Parse(xml);
         }
         catch (XmlException ex) { throw new TemplateException(assetPath, ex.LineNumber, $"XML 格式错误：{ex.Message}"); }
         var root = doc.DocumentElement!;

@@ -10,8 +10,25 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Path of the descendant whose graphic is shown only when on (default "勾").</summary>
     public string CheckmarkPath { get; set; } = "勾";
     public Graphic? Checkmark { get; set; }
+    private bool _grouped;
+
     /// <summary>Join the nearest ToggleGroup among the ancestors.</summary>
-    public bool Grouped { get; set; }
+    public bool Grouped
+    {
+        get => _grouped;
+        set
+        {
+            _grouped = value;
+            if (value && Awoken && _group == null) Group = NearestGroup();
+        }
+    }
+
+    private ToggleGroup? NearestGroup()
+    {
+        for (var o = Owner.Parent; o != null; o = o.Parent)
+            if (o.GetComponent<ToggleGroup>() is { } g) return g;
+        return null;
+    }
 
     public ToggleGroup? Group
     {
@@ -49,8 +66,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         base.Awake();
         Checkmark ??= Find<Graphic>(CheckmarkPath);
-        if (Grouped && _group == null)
-            for (var o = Owner.Parent; o != null && _group == null; o = o.Parent) _group = o.GetComponent<ToggleGroup>();
+        if (_grouped && _group == null) _group = NearestGroup();
         ShowCheckmark();
     }
 
