@@ -200,11 +200,14 @@ public sealed class TemplateParser
         var active = Take(attrs, "active");
         var ext = ReadExtensions(attrs, ctx);
         if (attrs.Count > 0) throw ctx.Error($"<Override> 有未知属性 {string.Join(", ", attrs.Keys)}");
-        var components = element.ChildNodes.OfType<XmlElement>().ToList();
+        var elements = element.ChildNodes.OfType<XmlElement>().ToList();
+        var components = elements.Where(e => e.Name is not (ObjectElement or UseElement)).ToList();
+        var extra = elements.Where(e => e.Name is ObjectElement or UseElement).Select(e => ParseObject(e, ctx)).ToList();
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         return Descend(root, parts, 0, node =>
         {
             var n = Override(node, components, ext, ctx);
+            if (extra.Count > 0) n = With(n, children: n.Children.Concat(extra).ToList());
             return active == null ? n : With(n, active: (bool)ParseValue(typeof(bool), active, "active", ctx));
         }, path, ctx);
     }
