@@ -55,7 +55,7 @@ internal sealed class InputMapper
         _keys = keys;
 
         var mouse = Xna.Mouse.GetState();
-        if (_first || mouse.X != _mouse.X || mouse.Y != _mouse.Y) _input.QueuePointer(new System.Numerics.Vector2(mouse.X, mouse.Y));
+        if (!_first && (mouse.X != _mouse.X || mouse.Y != _mouse.Y)) _input.QueuePointer(new System.Numerics.Vector2(mouse.X, mouse.Y));
         if (!_first)
         {
             Button(MouseButton.Left, mouse.LeftButton, _mouse.LeftButton);
