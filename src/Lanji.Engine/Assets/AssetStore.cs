@@ -14,6 +14,7 @@ public sealed class AssetStore
     private static readonly string[] SoundExt = [".wav", ".ogg"];
     private static readonly string[] TextExt = [".csv", ".xml", ".txt", ".json"];
     private static readonly string[] TemplateExt = [".xml"];
+    private static readonly string[] FontExt = [".otf", ".ttf"];
 
     private readonly Runtime _world;
     private readonly Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
@@ -30,7 +31,7 @@ public sealed class AssetStore
     {
         _world = world;
         Root = Path.GetFullPath(root);
-        Templates = new TemplateParser(types);
+        Templates = new TemplateParser(types) { Resolve = GetTemplate };
         if (Directory.Exists(Root))
         {
             foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
@@ -149,6 +150,7 @@ public sealed class AssetStore
         bytes ??= File.ReadAllBytes(file);
         object asset = kind == typeof(Sprite) ? new Sprite(path, bytes)
             : kind == typeof(AudioClip) ? new AudioClip(path, bytes, file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? AudioFormat.Ogg : AudioFormat.Wav)
+            : kind == typeof(UI.FontFace) ? new UI.FontFace(path, bytes)
             : TextAsset.FromBytes(path, bytes);
         _shared[sharedKey] = asset;
         return asset;
@@ -178,6 +180,7 @@ public sealed class AssetStore
             : kind == typeof(AudioClip) ? SoundExt
             : kind == typeof(TextAsset) ? TextExt
             : kind == typeof(SceneObject) ? TemplateExt
+            : kind == typeof(UI.FontFace) ? FontExt
             : null;
         if (exts == null) return null;
         foreach (var ext in exts)
@@ -190,5 +193,5 @@ public sealed class AssetStore
         Log.WarnOnce("missing:" + kind.Name + ":" + path, $"找不到资源：{path}（{KindName(kind)}）");
 
     private static string KindName(Type kind) =>
-        kind == typeof(Sprite) ? "图片" : kind == typeof(AudioClip) ? "声音" : kind == typeof(TextAsset) ? "文本" : kind == typeof(SceneObject) ? "模板" : kind.Name;
+        kind == typeof(Sprite) ? "图片" : kind == typeof(AudioClip) ? "声音" : kind == typeof(TextAsset) ? "文本" : kind == typeof(SceneObject) ? "模板" : kind == typeof(UI.FontFace) ? "字体" : kind.Name;
 }
