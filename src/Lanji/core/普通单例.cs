@@ -11,7 +11,14 @@ public class 普通单例<T> where T : class, new()
         {
             if (_单例 == null)
             {
-                var created = new T();
+                T created;
+                try { created = new T(); }
+                catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException != null)
+                {
+                    // new T() goes through reflection; callers should see the constructor's own failure.
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+                    throw;
+                }
                 // A constructor that read 单例 itself already stored an instance; the first one stays.
                 if (_单例 == null)
                 {
