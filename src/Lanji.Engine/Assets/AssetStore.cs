@@ -18,6 +18,7 @@ public sealed class AssetStore
 
     private readonly Runtime _world;
     private readonly Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _relative = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TemplateNode> _templates = new(StringComparer.Ordinal);
     private readonly List<LoadRequest> _pending = new();
@@ -32,17 +33,27 @@ public sealed class AssetStore
         _world = world;
         Root = Path.GetFullPath(root);
         Templates = new TemplateParser(types) { Resolve = GetTemplate };
-        if (Directory.Exists(Root))
-        {
-            foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
-            {
-                var rel = Path.GetRelativePath(Root, file).Replace('\\', '/');
-                var key = Key(Path.ChangeExtension(rel, null));
-                if (!_index.TryGetValue(key, out var list)) _index[key] = list = new List<string>(1);
-                list.Add(file);
-            }
-        }
+        if (Directory.Exists(Root)) Index(Root, overlay: false);
         else Log.Warn($"资源目录不存在：{Root}");
+    }
+
+    /// <summary>
+    /// Adds another folder laid out like resources/; its files take precedence over same-named ones
+    /// (tests add their own layouts this way, beside the game's).
+    /// </summary>
+    public void AddRoot(string folder) => Index(Path.GetFullPath(folder), overlay: true);
+
+    private void Index(string root, bool overlay)
+    {
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            _relative[file] = rel;
+            var key = Key(Path.ChangeExtension(rel, null));
+            if (!_index.TryGetValue(key, out var list)) _index[key] = list = new List<string>(1);
+            if (overlay) list.Insert(0, file);
+            else list.Add(file);
+        }
     }
 
     public int PendingCount => _pending.Count;
@@ -59,7 +70,7 @@ public sealed class AssetStore
         foreach (var files in _index.Values)
             foreach (var f in files)
             {
-                var rel = Path.GetRelativePath(Root, f).Replace('\\', '/');
+                var rel = _relative[f];
                 if (rel.ToLowerInvariant().StartsWith(prefix, StringComparison.Ordinal) && f.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
                     yield return Path.ChangeExtension(rel, null);
             }
@@ -157,7 +168,7 @@ public sealed class AssetStore
     }
 
     /// <summary>The asset path as a file name under resources, for messages.</summary>
-    private string DisplayPath(string file) => Path.ChangeExtension(Path.GetRelativePath(Root, file).Replace('\\', '/'), null);
+    private string DisplayPath(string file) => Path.ChangeExtension(_relative[file], null);
 
     /// <summary>Parsed template by path (cached), for tools that inspect layouts without instancing them.</summary>
     public TemplateNode? GetTemplate(string path)
