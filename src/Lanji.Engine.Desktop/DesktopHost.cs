@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopHost(DesktopOptions options)
     {
+        StartupWarmup.Start(options.ResourcesRoot);
         _options = options;
         _game = new HostGame(this);
         _screen = new DesktopScreen(_game, _game.Graphics);

@@ -5,8 +5,10 @@ using Lanji.Engine.Desktop.Audio;
 using Lanji.Frontend;
 
 // Real-window smoke run: start the game as a player would, wait for the title, save a screenshot, quit.
-// Usage: Lanji.Smoke <output folder>   (uses a fresh temporary data folder, never the player's own)
-var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("artifacts", "screens"));
+// Usage: Lanji.Smoke [<output folder>] [--first-frame]   (a fresh temporary data folder, never the player's own)
+// --first-frame quits as soon as the title has been drawn once (for timing start-up).
+bool firstFrameOnly = args.Contains("--first-frame");
+var output = Path.GetFullPath(args.FirstOrDefault(a => !a.StartsWith("--")) ?? Path.Combine("artifacts", "screens"));
 Directory.CreateDirectory(output);
 var folder = Path.Combine(Path.GetTempPath(), "lanji-smoke-" + Guid.NewGuid().ToString("N"));
 Log.LineWritten += Console.WriteLine;
@@ -36,6 +38,12 @@ try
                 titleSeenAt = host.FrameCount;
                 Console.WriteLine($"首页出现于第 {host.FrameCount} 帧");
             }
+            if (firstFrameOnly && titleSeenAt >= 0 && host.FrameCount > titleSeenAt)
+            {
+                Console.WriteLine($"首页首帧 {host.Timings.FirstFrameAfterStart?.TotalMilliseconds:0} ms");
+                host.Quit();
+                return;
+            }
             // A few frames for the window to settle, then the picture, then a clean quit.
             if (titleSeenAt >= 0 && host.FrameCount == titleSeenAt + 10)
             {
@@ -57,7 +65,7 @@ finally
 {
     try { Directory.Delete(folder, true); } catch (IOException) { }
 }
-if (exit == 0 && !File.Exists(Path.Combine(output, "title.png")))
+if (exit == 0 && !firstFrameOnly && !File.Exists(Path.Combine(output, "title.png")))
 {
     Console.Error.WriteLine("没有得到截图");
     exit = 3;
