@@ -5,6 +5,9 @@ public class 普通单例<T> where T : class, new()
 {
     protected static T? _单例;
 
+    /// <summary>Has the instance been made (without making it)?</summary>
+    public static bool 已存在 => _单例 != null;
+
     public static T 单例
     {
         get
