@@ -53,9 +53,9 @@ public static class NrbfReader
         }
     }
 
-    // Anything the decoder throws is about the bytes, except a real I/O failure of the stream underneath.
-    private static bool IsDecoderFailure(Exception e) =>
-        e is not (NrbfFormatException or OutOfMemoryException) && (e is not IOException || e is EndOfStreamException);
+    // The decoder reports bad bytes in many kinds, plain IOException among them (a bad string length), so
+    // everything it throws counts; an I/O failure underneath shows up as the inner exception.
+    private static bool IsDecoderFailure(Exception e) => e is not OutOfMemoryException;
 
     private static bool IsRecordFailure(Exception e) =>
         e is SerializationException or InvalidOperationException or KeyNotFoundException or InvalidCastException
