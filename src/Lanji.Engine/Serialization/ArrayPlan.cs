@@ -85,13 +85,11 @@ internal sealed class ArrayPlan<E> : ReferencePlan<E[]>
         switch (Element.Kind)
         {
             case PlanKind.Primitive:
-                var primitives = record as SZArrayRecord<E> ?? throw reader.Mismatch(record, this);
-                reader.Charge(primitives.Length);
-                return primitives.GetArray();
             case PlanKind.String:
-                var strings = record as SZArrayRecord<string?> ?? throw reader.Mismatch(record, this);
-                reader.Charge(strings.Length);
-                return strings.GetArray();
+                var values = record as SZArrayRecord<E> ?? throw reader.Mismatch(record, this);
+                reader.Charge(values.Length);
+                // The decoder hands out one shared empty array; a copy must not share even that.
+                return values.Length == 0 ? new E[0] : values.GetArray();
             default:
                 var records = record as SZArrayRecord<SerializationRecord> ?? throw reader.Mismatch(record, this);
                 reader.Charge(records.Length);

@@ -15,8 +15,8 @@ public static class GraphComparer
     {
         var forward = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var backward = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var queue = new Queue<(object? Expected, object? Actual, string Path)>();
-        queue.Enqueue((expected, actual, "root"));
+        var queue = new Queue<(object? Expected, object? Actual, Path Path)>();
+        queue.Enqueue((expected, actual, new Path(null, "root")));
         while (queue.TryDequeue(out var item))
         {
             var (e, a, path) = item;
@@ -71,23 +71,39 @@ public static class GraphComparer
                     var expectedKeys = dictionary.Keys.Cast<object>().ToList();
                     var actualKeys = otherDictionary.Keys.Cast<object>().ToList();
                     if (!expectedKeys.SequenceEqual(actualKeys)) Fail(path, "the keys differ or come in another order");
-                    foreach (object key in expectedKeys) queue.Enqueue((dictionary[key], otherDictionary[key], $"{path}[{key}]"));
+                    foreach (object key in expectedKeys) queue.Enqueue((dictionary[key], otherDictionary[key], new Path(path, $"[{key}]")));
                     break;
                 case IList list:
                     var otherList = (IList)a;
                     if (list.Count != otherList.Count) Fail(path, $"expected {list.Count} elements, found {otherList.Count}");
-                    for (int i = 0; i < list.Count; i++) queue.Enqueue((list[i], otherList[i], $"{path}[{i}]"));
+                    for (int i = 0; i < list.Count; i++) queue.Enqueue((list[i], otherList[i], new Path(path, $"[{i}]")));
                     break;
                 default:
                     foreach (FieldInfo field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
                     {
                         if (field.IsDefined(typeof(NonSerializedAttribute))) continue;
-                        queue.Enqueue((field.GetValue(e), field.GetValue(a), $"{path}.{field.Name}"));
+                        queue.Enqueue((field.GetValue(e), field.GetValue(a), new Path(path, "." + field.Name)));
                     }
                     break;
             }
         }
     }
 
-    private static void Fail(string path, string message) => Assert.Fail($"{path}: {message}");
+    private static void Fail(Path path, string message) => Assert.Fail($"{path}: {message}");
+
+    /// <summary>Where in the graph a value sits, spelled out only on failure (chains can be long).</summary>
+    private sealed record Path(Path? Parent, string Segment)
+    {
+        public override string ToString()
+        {
+            var segments = new List<string>();
+            for (Path? p = this; p is not null; p = p.Parent)
+            {
+                if (segments.Count == 12) { segments.Add("…"); break; }
+                segments.Add(p.Segment);
+            }
+            segments.Reverse();
+            return string.Concat(segments);
+        }
+    }
 }
