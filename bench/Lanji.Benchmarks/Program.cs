@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Running;
 using Lanji.Benchmarks.Serialization;
 
-// "sizes" prints the stream sizes of the campaign graph; anything else goes to BenchmarkDotNet.
+// dotnet run -c Release --project bench/Lanji.Benchmarks -- --filter '*'   (or pick one with --filter '*FrameLoop*')
+// dotnet run -c Release --project bench/Lanji.Benchmarks -- sizes          (stream sizes of the campaign graph)
 if (args is ["sizes"])
 {
     var campaign = CampaignGraph.Build();
@@ -10,4 +11,4 @@ if (args is ["sizes"])
     Console.WriteLine($"campaign stream: ours {ours} bytes, BinaryFormatter {theirs} bytes, ratio {(double)ours / theirs:F3}");
     return;
 }
-BenchmarkSwitcher.FromAssembly(typeof(CampaignGraph).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Xml;
+using System.Xml.Linq;
 using Lanji.Engine.Scene;
 
 namespace Lanji.Engine.Assets;
@@ -67,17 +68,7 @@ public sealed class TemplateParser
     public TemplateNode Parse(string assetPath, string xml)
     {
         var ctx = new TemplateContext { AssetPath = assetPath };
-        var doc = new XmlDocument { PreserveWhitespace = false };
-        try
-        {
-            using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true });
-            doc.Load(reader);
-        }
-        catch (XmlException ex)
-        {
-            throw new TemplateException(assetPath, ex.LineNumber, $"XML 格式错误：{ex.Message}");
-        }
-        var root = doc.DocumentElement ?? throw ctx.Error("文件没有根元素");
+        var root = LoadDocument(assetPath, xml).Root ?? throw ctx.Error("文件没有根元素");
         return ParseObject(root, ctx);
     }
 
@@ -85,28 +76,33 @@ public sealed class TemplateParser
     public List<TemplateNode> ParseRoots(string assetPath, string xml, string rootName)
     {
         var ctx = new TemplateContext { AssetPath = assetPath };
-        var doc = new XmlDocument();
+        var root = LoadDocument(assetPath, xml).Root ?? throw ctx.Error("文件没有根元素");
+        ctx.Line = LineOf(root);
+        if (root.Name.LocalName != rootName) throw ctx.Error($"根元素应为 {rootName}，实为 {root.Name.LocalName}");
+        var list = new List<TemplateNode>();
+        foreach (var e in root.Elements()) list.Add(ParseObject(e, ctx));
+        return list;
+    }
+
+    /// <summary>Parses with line numbers kept and no external entities or DTDs.</summary>
+    public static XDocument LoadDocument(string assetPath, string xml)
+    {
         try
         {
-            using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true });
-            doc.Load(reader);
+            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true };
+            using var reader = XmlReader.Create(new StringReader(xml), settings);
+            return XDocument.Load(reader, LoadOptions.SetLineInfo);
         }
         catch (XmlException ex)
         {
             throw new TemplateException(assetPath, ex.LineNumber, $"XML 格式错误：{ex.Message}");
         }
-        var root = doc.DocumentElement ?? throw ctx.Error("文件没有根元素");
-        if (root.Name != rootName) throw ctx.Error($"根元素应为 {rootName}，实为 {root.Name}");
-        var list = new List<TemplateNode>();
-        foreach (XmlNode child in root.ChildNodes)
-            if (child is XmlElement e) list.Add(ParseObject(e, ctx));
-        return list;
     }
 
-    private TemplateNode ParseObject(XmlElement element, TemplateContext ctx)
+    private TemplateNode ParseObject(XElement element, TemplateContext ctx)
     {
         ctx.Line = LineOf(element);
-        if (element.Name != ObjectElement) throw ctx.Error($"应为 <{ObjectElement}>，实为 <{element.Name}>");
+        if (element.Name.LocalName != ObjectElement) throw ctx.Error($"应为 <{ObjectElement}>，实为 <{element.Name.LocalName}>");
         var attrs = Attributes(element);
         var name = Take(attrs, "name") ?? throw ctx.Error("对象缺少 name 属性");
         var active = Take(attrs, "active") is { } a ? (bool)ParseValue(typeof(bool), a, "active", ctx) : true;
@@ -119,10 +115,9 @@ public sealed class TemplateParser
 
         var components = new List<TemplateComponent>();
         var children = new List<TemplateNode>();
-        foreach (XmlNode node in element.ChildNodes)
+        foreach (var child in element.Elements())
         {
-            if (node is not XmlElement child) continue;
-            if (child.Name == ObjectElement) children.Add(ParseObject(child, ctx));
+            if (child.Name.LocalName == ObjectElement) children.Add(ParseObject(child, ctx));
             else components.Add(ParseComponent(child, ctx));
         }
         return new TemplateNode
@@ -132,21 +127,21 @@ public sealed class TemplateParser
         };
     }
 
-    private TemplateComponent ParseComponent(XmlElement element, TemplateContext ctx)
+    private TemplateComponent ParseComponent(XElement element, TemplateContext ctx)
     {
         ctx.Line = LineOf(element);
-        var type = _types.Find(element.Name) ?? throw ctx.Error($"未知的组件 {element.Name}");
+        var type = _types.Find(element.Name.LocalName) ?? throw ctx.Error($"未知的组件 {element.Name.LocalName}");
         var values = new List<(MemberInfo, object)>();
         foreach (var (key, text) in Attributes(element))
         {
-            var member = FindMember(type, key) ?? throw ctx.Error($"组件 {element.Name} 没有属性 {key}");
+            var member = FindMember(type, key) ?? throw ctx.Error($"组件 {element.Name.LocalName} 没有属性 {key}");
             values.Add((member, ParseValue(MemberType(member), text, key, ctx)));
         }
-        if (element.ChildNodes.OfType<XmlElement>().Any()) throw ctx.Error($"组件 {element.Name} 不能有子元素");
-        var inner = element.InnerText;
+        if (element.HasElements) throw ctx.Error($"组件 {element.Name.LocalName} 不能有子元素");
+        var inner = element.Value;
         if (!string.IsNullOrWhiteSpace(inner))
         {
-            var member = FindMember(type, "text") ?? throw ctx.Error($"组件 {element.Name} 不接受文字内容");
+            var member = FindMember(type, "text") ?? throw ctx.Error($"组件 {element.Name.LocalName} 不接受文字内容");
             values.Add((member, ParseValue(MemberType(member), inner.Trim(), "text", ctx)));
         }
         return new TemplateComponent { Type = type, Values = values };
@@ -174,16 +169,16 @@ public sealed class TemplateParser
 
     private static Type MemberType(MemberInfo m) => m is PropertyInfo p ? p.PropertyType : ((FieldInfo)m).FieldType;
 
-    private static Dictionary<string, string> Attributes(XmlElement e)
+    private static Dictionary<string, string> Attributes(XElement e)
     {
         var d = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (XmlAttribute a in e.Attributes) d[a.Name] = a.Value;
+        foreach (var a in e.Attributes()) d[a.Name.LocalName] = a.Value;
         return d;
     }
 
     private static string? Take(Dictionary<string, string> attrs, string key) => attrs.Remove(key, out var v) ? v : null;
 
-    private static int LineOf(XmlNode node) => node is IXmlLineInfo li && li.HasLineInfo() ? li.LineNumber : 0;
+    private static int LineOf(XObject node) => node is IXmlLineInfo li && li.HasLineInfo() ? li.LineNumber : 0;
 }
 
 /// <summary>Builds live objects from a parsed template: the tree first, then Awake in one pass, as a whole.</summary>

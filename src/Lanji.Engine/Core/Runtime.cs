@@ -75,22 +75,25 @@ public sealed class Runtime : IDisposable
     {
         Clock.Advance(unscaledDelta);
         Input.BeginFrame();
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i].EarlyUpdate);
-        Guard(Assets.CompletePendingLoads);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            try { _systems[i].EarlyUpdate(); }
+            catch (Exception ex) { ReportError(ex); }
+        }
+        try { Assets.CompletePendingLoads(); }
+        catch (Exception ex) { ReportError(ex); }
         Graph.RunStarts(this);
         Graph.RunUpdates(this);
         Routines.RunFrame(this);
         Graph.RunLateUpdates(this);
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i].LateUpdate);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            try { _systems[i].LateUpdate(); }
+            catch (Exception ex) { ReportError(ex); }
+        }
         Audio.Update(unscaledDelta);
         Graph.RunDestructions(this);
         SavePreferences();
-    }
-
-    internal void Guard(Action step)
-    {
-        try { step(); }
-        catch (Exception ex) { ReportError(ex); }
     }
 
     /// <summary>A failure inside game code ends that piece of work; the game goes on and the log has it.</summary>

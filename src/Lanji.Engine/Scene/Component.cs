@@ -99,6 +99,8 @@ public abstract class Component
             Awake();
             if (Destroyed) return;
         }
+        // A routine dies with its object's activity, not with the component's enabled flag.
+        if (!active) StopAllRoutines();
         var shouldLive = active && _enabled && Awoken;
         if (shouldLive == Live) return;
         Live = shouldLive;
@@ -111,12 +113,7 @@ public abstract class Component
             }
             OnEnable();
         }
-        else
-        {
-            // A routine dies with its object's activity, not with the component's enabled flag.
-            if (!active) StopAllRoutines();
-            OnDisable();
-        }
+        else OnDisable();
     }
 
     internal void DestroyNow()

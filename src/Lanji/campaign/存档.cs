@@ -1,0 +1,136 @@
+using System.Globalization;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Engine.Core;
+
+namespace Lanji.Campaign;
+
+/// <summary>
+/// Campaign files and the achievements file. Each write goes to a temporary file in the same folder, is flushed
+/// to disk and then moved over the old file, so a crash or a full disk never destroys the previous save.
+/// </summary>
+public sealed class 存档 : 普通单例<存档>
+{
+    public const string 扩展名 = ".txt";
+
+    public static string 成就文件 => Path.Combine(游戏目录.成就目录, "成就.txt");
+
+    /// <summary>The file of a campaign name, or null when the name is not a plain file name.</summary>
+    public static string? 存档路径(string? 名称)
+    {
+        if (string.IsNullOrEmpty(名称) || 名称 is "." or ".." || 名称.IndexOfAny(['/', '\\', '\0']) >= 0) return null;
+        return Path.Combine(游戏目录.存档目录, 名称 + 扩展名);
+    }
+
+    /// <summary>Save point: writes the campaign and then the achievements, when forced (1) or in permanent-death mode.</summary>
+    public static void 存储存档(int v)
+    {
+        var p = 资源.单例.玩家;
+        if (p == null) return;
+        if (v != 1 && !p.直面人生) return;
+        var path = 存档路径(p.存档名称);
+        if (path == null) return;
+        var clock = Runtime.Current.WallClock;
+        p.保存时间 = clock.Now.ToString("yyyy年MM月dd日hh:mm", CultureInfo.InvariantCulture);
+        p.保存时间2 = (long)Math.Round((clock.UtcNow - DateTime.UnixEpoch).TotalSeconds, MidpointRounding.AwayFromZero);
+        写入(path, p);
+        保存成就();
+    }
+
+    public static void 保存成就() => 写入(成就文件, 资源.单例.成就相关!);
+
+    public static bool 成就文件存在() => File.Exists(成就文件);
+
+    /// <summary>Writes the graph beside the target, flushes it to disk, then replaces the target in one move.</summary>
+    public static void 写入(string path, object graph)
+    {
+        var temp = path + ".写入中";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                存档格式.写入(stream, graph);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); } catch (IOException) { }
+            throw;
+        }
+    }
+
+    public static 玩家 读取存档(string 路径)
+    {
+        using var stream = new FileStream(路径, FileMode.Open, FileAccess.Read, FileShare.Read);
+        return 存档格式.读取<玩家>(stream);
+    }
+
+    public static void 读取成就()
+    {
+        using var stream = new FileStream(成就文件, FileMode.Open, FileAccess.Read, FileShare.Read);
+        资源.单例.成就相关 = 存档格式.读取<成就相关>(stream);
+    }
+
+    /// <summary>The files the registry was read from, by campaign name (for deleting the right file).</summary>
+    public static readonly Dictionary<string, string> 存档来源 = new();
+
+    /// <summary>Unreadable files, with the reason, from the last listing (the title screen reports them).</summary>
+    public static readonly List<(string 文件, string 原因)> 读取失败 = new();
+
+    /// <summary>
+    /// Rebuilds the registry from every campaign file. A file that cannot be read is skipped and reported; of two
+    /// files with the same campaign name the most recently saved one is kept.
+    /// </summary>
+    public static void 读取全部存档()
+    {
+        var registry = new Dictionary<string, 玩家>();
+        存档来源.Clear();
+        读取失败.Clear();
+        var folder = 游戏目录.存档目录;
+        if (Directory.Exists(folder))
+        {
+            foreach (var file in Directory.GetFiles(folder, "*" + 扩展名, SearchOption.TopDirectoryOnly).Order(StringComparer.Ordinal))
+            {
+                玩家 p;
+                try { p = 读取存档(file); }
+                catch (Exception ex) when (ex is 存档格式错误 or IOException or UnauthorizedAccessException)
+                {
+                    读取失败.Add((Path.GetFileName(file), ex.Message));
+                    Log.Warn($"跳过无法读取的存档 {Path.GetFileName(file)}：{ex.Message}");
+                    continue;
+                }
+                var name = p.存档名称 ?? Path.GetFileNameWithoutExtension(file);
+                if (registry.TryGetValue(name, out var other) && other.保存时间2 >= p.保存时间2)
+                {
+                    Log.Warn($"存档 {Path.GetFileName(file)} 与 {Path.GetFileName(存档来源[name])} 同名“{name}”，保留较新的后者");
+                    continue;
+                }
+                registry[name] = p;
+                存档来源[name] = file;
+            }
+        }
+        资源.单例.存档字典 = registry;
+    }
+
+    /// <summary>Deletes the current campaign's file when it is a permanent-death campaign.</summary>
+    public static void 删除存档()
+    {
+        var p = 资源.单例.玩家;
+        if (p is not { 直面人生: true }) return;
+        删除文件(存档路径(p.存档名称));
+    }
+
+    /// <summary>Deletes the campaign listed under this name: the file it was read from, else the file of that name.</summary>
+    public static void 删除存档(string 名称)
+    {
+        删除文件(存档来源.TryGetValue(名称, out var file) ? file : 存档路径(名称));
+        存档来源.Remove(名称);
+    }
+
+    private static void 删除文件(string? path)
+    {
+        if (path != null && File.Exists(path)) File.Delete(path);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Lanji.Data;
+
+/// <summary>Everything that outlives a campaign: achievement points, features, achievements, the daily gift.</summary>
+[Serializable]
+public sealed class 成就相关
+{
+    public long 成就积分 = 100;
+    public Dictionary<int, 功能解锁> 功能 = new();
+    public Dictionary<int, 成就> 成就 = new();
+    public bool 每日礼包可领取 = true;
+    public DateTime 下次可领取每日礼包时间;
+}

@@ -1,0 +1,128 @@
+using Lanji.Engine.Assets;
+using Lanji.Engine.Scene;
+
+namespace Lanji.Engine.Tests.Assets;
+
+public sealed class AssetStoreTests : IDisposable
+{
+    private readonly TestWorld _t = new();
+    public void Dispose() => _t.Dispose();
+
+    internal static byte[] Png(int w, int h)
+    {
+        var b = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
+        b[18] = (byte)(w >> 8); b[19] = (byte)w; b[22] = (byte)(h >> 8); b[23] = (byte)h;
+        return b;
+    }
+
+    private const string Panel = """
+        <Object name="面板">
+          <Object name="确定" tags="按钮" />
+          <Object name="取消" active="false" />
+        </Object>
+        """;
+
+    [Fact]
+    public void Pictures_are_shared_templates_are_fresh_and_paths_ignore_case()
+    {
+        _t.AddFile("UI/Pic.png", Png(4, 2));
+        _t.AddFile("UI/面板/首页.xml", Panel);
+        var assets = _t.World.Assets;
+
+        var p1 = assets.Load<Sprite>("UI/Pic");
+        var p2 = assets.Load<Sprite>("ui/pic");
+        Assert.NotNull(p1);
+        Assert.Same(p1, p2);
+        Assert.Equal((4, 2), (p1!.Width, p1.Height));
+
+        var a = assets.Load<SceneObject>("UI/面板/首页");
+        var b = assets.Load<SceneObject>("ui/面板/首页");
+        Assert.NotNull(a);
+        Assert.NotSame(a, b);
+        Assert.Equal(new[] { "确定", "取消" }, a!.Children.Select(c => c.Name));
+        Assert.False(a.FindChild("取消")!.ActiveSelf);
+        Assert.True(a.FindChild("确定")!.HasTag("按钮"));
+    }
+
+    [Fact]
+    public void Missing_asset_is_null_and_logged_once_with_its_path()
+    {
+        var assets = _t.World.Assets;
+        Assert.Null(assets.Load<Sprite>("巨龙/没有"));
+        Assert.Null(assets.Load<Sprite>("巨龙/没有"));
+        Assert.Single(_t.LogLines, l => l.Contains("巨龙/没有"));
+    }
+
+    [Fact]
+    public void Background_loads_finish_on_the_next_frame_in_request_order()
+    {
+        _t.AddFile("csv/甲.csv", "a");
+        _t.AddFile("csv/乙.csv", "b");
+        _t.AddFile("UI/行.xml", "<Object name=\"行\" />");
+        var host = _t.Host;
+        var order = new List<string>();
+        host.World.Assets.LoadInBackground<TextAsset>("csv/甲", x => order.Add(x!.Text));
+        host.World.Assets.LoadInBackground<SceneObject>("UI/行", x => order.Add(x!.Name));
+        host.World.Assets.LoadInBackground<TextAsset>("csv/乙", x => order.Add(x!.Text));
+        host.World.Assets.LoadInBackground<TextAsset>("csv/丙", x => order.Add(x == null ? "null" : "?"));
+        Assert.Empty(order);
+        host.Step();
+        Assert.Equal(new[] { "a", "行", "b", "null" }, order);
+    }
+
+    [Fact]
+    public void A_load_asked_for_inside_a_completion_waits_for_a_later_frame()
+    {
+        _t.AddFile("csv/甲.csv", "a");
+        var host = _t.Host;
+        var frames = new List<long>();
+        host.World.Assets.LoadInBackground<TextAsset>("csv/甲", _ =>
+        {
+            frames.Add(host.World.Clock.FrameCount);
+            host.World.Assets.LoadInBackground<TextAsset>("csv/甲", _ => frames.Add(host.World.Clock.FrameCount));
+        });
+        host.Step(3);
+        Assert.Equal(new long[] { 1, 2 }, frames);
+    }
+
+    public static TheoryData<string, string> BadTemplates => new()
+    {
+        { "<Object name=\"a\">\n  <没有的组件 />\n</Object>", "第 2 行：未知的组件 没有的组件" },
+        { "<Object name=\"a\">\n\n  <Owner 颜色=\"红\" />\n</Object>", "第 3 行：组件 Owner 没有属性 颜色" },
+        { "<Object name=\"a\" size=\"3\" />", "第 1 行：对象“a”有未知属性 size" },
+        { "<Object>\n</Object>", "第 1 行：对象缺少 name 属性" },
+        { "<Object name=\"a\">\n  <Object name=\"b\" active=\"也许\" />\n</Object>", "第 2 行：属性 active=\"也许\" 无效" },
+        { "<Object name=\"a\"", "XML 格式错误" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTemplates))]
+    public void Broken_template_names_file_line_and_name(string xml, string expected)
+    {
+        _t.AddFile("UI/坏.xml", xml);
+        var ex = Assert.Throws<TemplateException>(() => _t.World.Assets.Load<SceneObject>("UI/坏"));
+        Assert.StartsWith("UI/坏.xml", ex.Message);
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void Template_sets_component_properties_before_awake()
+    {
+        _t.AddFile("UI/带值.xml", "<Object name=\"a\"><Valued Number=\"42\" Label=\"岚棘\" Mode=\"Second\" /></Object>");
+        var obj = _t.World.Assets.Load<SceneObject>("UI/带值")!;
+        var v = obj.GetComponent<Valued>()!;
+        Assert.Equal((42, "岚棘", ValuedMode.Second, 42), (v.Number, v.Label, v.Mode, v.SeenInAwake));
+    }
+}
+
+public enum ValuedMode { First, Second }
+
+public sealed class Valued : Component
+{
+    public int Number;
+    public string Label { get; set; } = "";
+    public ValuedMode Mode;
+    public int SeenInAwake = -1;
+    protected internal override void Awake() => SeenInAwake = Number;
+}

@@ -1,0 +1,61 @@
+using Lanji.Engine.Platform;
+using Lanji.Tests.Harness;
+
+namespace Lanji.Tests.core;
+
+public sealed class 启动测试
+{
+    [Fact]
+    public void First_launch_writes_window_defaults_creates_both_folders_and_sets_sound_levels()
+    {
+        using var game = GameHarness.Start(new HarnessOptions { ScreenWidth = 1600, ScreenHeight = 900 });
+        var prefs = game.World.Preferences;
+        Assert.Equal((1, 1600, 900), (prefs.GetInt("窗口化"), prefs.GetInt("分辨率1"), prefs.GetInt("分辨率2")));
+        var screen = (VirtualScreen)game.World.Screen;
+        Assert.Equal(((1600, 900), true, 60), (screen.Size, screen.FullScreen, screen.TargetFrameRate));
+        Assert.True(Directory.Exists(Path.Combine(game.DataFolder, "岚棘", "成就")));
+        Assert.Equal((5f, 5f), (prefs.GetFloat("音乐"), prefs.GetFloat("音效")));
+        Assert.NotNull(screen.Cursor);
+        Assert.Equal((0, 0), screen.CursorHotSpot);
+    }
+
+    [Fact]
+    public void Later_launch_uses_stored_window_values_unchanged()
+    {
+        string folder;
+        using (var first = GameHarness.Start())
+        {
+            first.World.Preferences.SetInt("窗口化", 0);
+            first.World.Preferences.SetInt("分辨率1", 1280);
+            first.World.Preferences.SetInt("分辨率2", 720);
+            first.Step();
+            folder = first.Quit();
+        }
+        using var second = GameHarness.Start(new HarnessOptions { Folder = folder, ScreenWidth = 2560, ScreenHeight = 1440 });
+        var screen = (VirtualScreen)second.World.Screen;
+        Assert.Equal(((1280, 720), false), (screen.Size, screen.FullScreen));
+        Assert.Equal(1280, second.World.Preferences.GetInt("分辨率1"));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void Achievements_folder_deleted_alone_is_not_recreated()
+    {
+        string folder;
+        using (var first = GameHarness.Start()) folder = first.Quit();
+        var achievements = Path.Combine(folder, "data", "岚棘", "成就");
+        Directory.Delete(achievements);
+        using (GameHarness.Start(new HarnessOptions { Folder = folder }))
+            Assert.False(Directory.Exists(achievements));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void The_start_up_log_lands_in_the_log_file_not_in_a_save_slot()
+    {
+        using var game = GameHarness.Start();
+        var saves = Path.Combine(game.DataFolder, "岚棘");
+        Assert.True(File.Exists(Path.Combine(saves, "岚棘.log")));
+        Assert.Empty(Directory.GetFiles(saves, "*.txt"));
+    }
+}
