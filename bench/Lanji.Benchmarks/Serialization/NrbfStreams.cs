@@ -6,6 +6,9 @@ namespace Lanji.Benchmarks.Serialization;
 /// <summary>Both serializers over byte arrays, the way a save file is written and read whole.</summary>
 public static class NrbfStreams
 {
+    // BenchmarkDotNet runs each benchmark from a project of its own, which does not inherit the project switch.
+    static NrbfStreams() => AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
+
     public static byte[] Write(object graph, NrbfTypeRegistry registry)
     {
         var stream = new MemoryStream();

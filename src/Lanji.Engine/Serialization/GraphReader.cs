@@ -15,6 +15,7 @@ internal sealed class GraphReader
     private readonly Stack<(SerializationRecord Record, object Instance, ValuePlan Plan)> _pending = new();
     private readonly Dictionary<TypeName, Type?> _types = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TypeName, (Type Key, Type Value)> _pairs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, (string[] Fields, bool[] Present)> _present = new(ReferenceEqualityComparer.Instance);
     private long _elements;
 
     public GraphReader(NrbfTypeRegistry registry, NrbfReaderOptions options)
@@ -81,6 +82,20 @@ internal sealed class GraphReader
             _types.Add(name, type);
         }
         return type;
+    }
+
+    /// <summary>
+    /// Which of <paramref name="fields"/> the record has. Records that share class metadata share the decoder's
+    /// member-name collection, so the answer is worked out once per metadata record, not once per object.
+    /// </summary>
+    public bool[] PresentMembers(ClassRecord record, string[] fields)
+    {
+        IEnumerable<string> names = record.MemberNames;
+        if (_present.TryGetValue(names, out var known) && known.Fields == fields) return known.Present;
+        var present = new bool[fields.Length];
+        for (int i = 0; i < fields.Length; i++) present[i] = record.HasMember(fields[i]);
+        _present[names] = (fields, present);
+        return present;
     }
 
     /// <summary>A member's value as the decoder holds it: a primitive, a string, or a record.</summary>

@@ -46,7 +46,7 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
     }
 
     public override void Fill(GraphReader reader, SerializationRecord record, object instance) =>
-        Prepare().Read(instance, reader, (ClassRecord)record);
+        Prepare().Read(instance, reader, (ClassRecord)record, reader.PresentMembers((ClassRecord)record, _names));
 
     private Compiled Prepare()
     {
@@ -57,7 +57,7 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
         }
     }
 
-    private sealed record Compiled(ValuePlan[] MemberTypes, Func<T> Construct, Action<T, GraphWriter> Write, Action<object, GraphReader, ClassRecord> Read);
+    private sealed record Compiled(ValuePlan[] MemberTypes, Func<T> Construct, Action<T, GraphWriter> Write, Action<object, GraphReader, ClassRecord, bool[]> Read);
 
     private Compiled Compile()
     {
@@ -100,13 +100,13 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
         return Expression.Lambda<Action<T, GraphWriter>>(Expression.Block([output], body), record, writer).Compile();
     }
 
-    private Action<object, GraphReader, ClassRecord> CompileRead(ValuePlan[] plans)
+    private Action<object, GraphReader, ClassRecord, bool[]> CompileRead(ValuePlan[] plans)
     {
         var instance = Expression.Parameter(typeof(object), "instance");
         var reader = Expression.Parameter(typeof(GraphReader), "reader");
         var record = Expression.Parameter(typeof(ClassRecord), "classRecord");
+        var present = Expression.Parameter(typeof(bool[]), "present");
         var typed = Expression.Variable(typeof(T), "typed");
-        MethodInfo hasMember = typeof(ClassRecord).GetMethod(nameof(ClassRecord.HasMember))!;
         MethodInfo setValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!;
         var body = new List<Expression> { Expression.Assign(typed, Expression.Convert(instance, typeof(T))) };
         for (int i = 0; i < _fields.Length; i++)
@@ -119,8 +119,8 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
                 ? Expression.Call(Expression.Constant(field), setValue, typed, Expression.Convert(value, typeof(object)))
                 : Expression.Assign(Expression.Field(typed, field), value);
             // A member missing from the file keeps the value the constructor gave it.
-            body.Add(Expression.IfThen(Expression.Call(record, hasMember, name), store));
+            body.Add(Expression.IfThen(Expression.ArrayIndex(present, Expression.Constant(i)), store));
         }
-        return Expression.Lambda<Action<object, GraphReader, ClassRecord>>(Expression.Block([typed], body), instance, reader, record).Compile();
+        return Expression.Lambda<Action<object, GraphReader, ClassRecord, bool[]>>(Expression.Block([typed], body), instance, reader, record, present).Compile();
     }
 }
