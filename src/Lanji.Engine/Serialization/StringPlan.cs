@@ -1,0 +1,25 @@
+using System.Formats.Nrbf;
+
+namespace Lanji.Engine.Serialization;
+
+/// <summary>A string member: a string record, or a reference to an equal string written before.</summary>
+internal sealed class StringPlan : ValuePlan<string?>
+{
+    public static StringPlan Instance { get; } = new();
+
+    private StringPlan() { }
+
+    public override PlanKind Kind => PlanKind.String;
+    public override string TypeName => "System.String";
+    public override NrbfBinaryType MemberType => NrbfBinaryType.String;
+
+    public override void WriteMember(GraphWriter writer, string? value) => writer.WriteString(value);
+
+    public override string? ReadMember(GraphReader reader, ClassRecord record, string member) =>
+        reader.RawMember(record, member) switch
+        {
+            null => null,
+            string text => text,
+            _ => throw reader.WrongMember(record, member, this),
+        };
+}
