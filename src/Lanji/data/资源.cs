@@ -347,9 +347,14 @@ public sealed class 资源 : 继承单例<资源>
         foreach (var e in 子项("xml/名称")) 名称列表.Add(e.Value);
     }
 
-    /// <summary>A fresh achievement state from the tables (the achievements file takes over once saves exist).</summary>
+    /// <summary>An existing achievements file wins over the tables, so the definitions stored in it stay in force.</summary>
     public void 读取成就与功能()
     {
+        if (存档.成就文件存在())
+        {
+            存档.读取成就();
+            return;
+        }
         成就相关 = new 成就相关();
         读取功能();
         读取成就();
