@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Lanji.Campaign;
+using Lanji.Tests.Harness;
+
+namespace Lanji.Tests.campaign;
+
+/// <summary>
+/// Kills a process that is writing a large campaign at random moments: the file on disk must always load, as
+/// the last completed save or the one before it. Trials: 100 by default; set LANJI_CRASH_TRIALS for a longer run.
+/// </summary>
+public sealed class 存档崩溃测试
+{
+    private static string Writer()
+    {
+        var here = AppContext.BaseDirectory;
+        var configuration = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(here); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Lanji.sln")))
+                return Path.Combine(dir.FullName, "tests", "Lanji.SaveWriter", "bin", configuration, "net10.0", "Lanji.SaveWriter.dll");
+        throw new DirectoryNotFoundException("找不到仓库根目录（Lanji.sln）");
+    }
+
+    [Fact]
+    public void The_previous_save_survives_a_kill_at_any_moment()
+    {
+        int trials = int.TryParse(Environment.GetEnvironmentVariable("LANJI_CRASH_TRIALS"), out var n) ? n : 100;
+        var writer = Writer();
+        Assert.True(File.Exists(writer), $"先构建 tests/Lanji.SaveWriter（{writer}）");
+        var folder = Path.Combine(Path.GetTempPath(), "lanji-crash-" + Guid.NewGuid().ToString("N"));
+        var random = new Random(20261223);
+        var file = Path.Combine(folder, "岚棘", "大战役.txt");
+        try
+        {
+            int lastComplete = 0;
+            for (int trial = 0; trial < trials; trial++)
+            {
+                using var child = Process.Start(new ProcessStartInfo("dotnet") { ArgumentList = { writer, folder }, RedirectStandardOutput = true, RedirectStandardError = true })!;
+                _ = child.StandardError.ReadToEndAsync();
+                // Wait until it writes, then let it run a random while: kills land anywhere in a write.
+                string? line;
+                while ((line = child.StandardOutput.ReadLine()) != null && line != "开始写") { }
+                Assert.NotNull(line);
+                var deadline = Stopwatch.StartNew();
+                var wait = random.Next(1, trial == 0 ? 400 : 120);
+                int saved = 0;
+                var reader = Task.Run(() =>
+                {
+                    string? l;
+                    while ((l = child.StandardOutput.ReadLine()) != null)
+                        if (l.StartsWith("已保存 ")) Volatile.Write(ref saved, int.Parse(l[4..]));
+                });
+                while (deadline.ElapsedMilliseconds < wait) Thread.Sleep(1);
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+                reader.Wait(TimeSpan.FromSeconds(5));
+                lastComplete = Math.Max(lastComplete, Volatile.Read(ref saved));
+                if (!File.Exists(file))
+                {
+                    Assert.Equal(0, lastComplete); // killed before the very first save finished
+                    continue;
+                }
+                var loaded = 存档.读取存档(file);
+                Assert.Equal("大战役", loaded.存档名称);
+                Assert.Equal(50, loaded.营地.当前队员数量());
+                Assert.Equal(100, loaded.好友列表.Count);
+                Assert.True(loaded.国王历 >= Volatile.Read(ref saved), $"第 {trial} 次：文件是第 {loaded.国王历} 日，已完成 {saved}");
+            }
+            Assert.True(lastComplete > 0, "没有一次保存完成");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+}
