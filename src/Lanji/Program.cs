@@ -1,16 +1,13 @@
 using Lanji.Core;
-using Lanji.Engine.Core;
-using Lanji.Engine.Hosting;
+using Lanji.Engine.Desktop;
+using Lanji.Engine.Desktop.Audio;
 
-// The desktop window arrives with the UI layer; until then the game starts headless and reports its start-up.
-var (data, _) = RuntimeOptions.DefaultFolders(游戏目录.游戏名);
-using var host = new HeadlessHost(new HeadlessOptions
+// The game in its window: the first scene's start-up object does the rest.
+return DesktopHost.Run(new DesktopOptions
 {
     ResourcesRoot = 游戏配置.资源目录,
-    DataFolder = data,
     ComponentAssemblies = 游戏配置.组件程序集,
+    FirstScene = 游戏配置.首个场景,
+    Title = 游戏目录.游戏名,
+    Audio = new MonoGameAudioBackend(),
 });
-Log.LineWritten += Console.WriteLine;
-host.World.Scenes.Load(游戏配置.首个场景);
-host.Step(3);
-Console.WriteLine($"岚棘：启动完成，存档目录 {游戏目录.存档目录}");

@@ -14,9 +14,11 @@ public sealed class AssetStore
     private static readonly string[] SoundExt = [".wav", ".ogg"];
     private static readonly string[] TextExt = [".csv", ".xml", ".txt", ".json"];
     private static readonly string[] TemplateExt = [".xml"];
+    private static readonly string[] FontExt = [".otf", ".ttf"];
 
     private readonly Runtime _world;
     private readonly Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _relative = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TemplateNode> _templates = new(StringComparer.Ordinal);
     private readonly List<LoadRequest> _pending = new();
@@ -30,18 +32,28 @@ public sealed class AssetStore
     {
         _world = world;
         Root = Path.GetFullPath(root);
-        Templates = new TemplateParser(types);
-        if (Directory.Exists(Root))
-        {
-            foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
-            {
-                var rel = Path.GetRelativePath(Root, file).Replace('\\', '/');
-                var key = Key(Path.ChangeExtension(rel, null));
-                if (!_index.TryGetValue(key, out var list)) _index[key] = list = new List<string>(1);
-                list.Add(file);
-            }
-        }
+        Templates = new TemplateParser(types) { Resolve = GetTemplate };
+        if (Directory.Exists(Root)) Index(Root, overlay: false);
         else Log.Warn($"资源目录不存在：{Root}");
+    }
+
+    /// <summary>
+    /// Adds another folder laid out like resources/; its files take precedence over same-named ones
+    /// (tests add their own layouts this way, beside the game's).
+    /// </summary>
+    public void AddRoot(string folder) => Index(Path.GetFullPath(folder), overlay: true);
+
+    private void Index(string root, bool overlay)
+    {
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            _relative[file] = rel;
+            var key = Key(Path.ChangeExtension(rel, null));
+            if (!_index.TryGetValue(key, out var list)) _index[key] = list = new List<string>(1);
+            if (overlay) list.Insert(0, file);
+            else list.Add(file);
+        }
     }
 
     public int PendingCount => _pending.Count;
@@ -58,7 +70,7 @@ public sealed class AssetStore
         foreach (var files in _index.Values)
             foreach (var f in files)
             {
-                var rel = Path.GetRelativePath(Root, f).Replace('\\', '/');
+                var rel = _relative[f];
                 if (rel.ToLowerInvariant().StartsWith(prefix, StringComparison.Ordinal) && f.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
                     yield return Path.ChangeExtension(rel, null);
             }
@@ -149,13 +161,14 @@ public sealed class AssetStore
         bytes ??= File.ReadAllBytes(file);
         object asset = kind == typeof(Sprite) ? new Sprite(path, bytes)
             : kind == typeof(AudioClip) ? new AudioClip(path, bytes, file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? AudioFormat.Ogg : AudioFormat.Wav)
+            : kind == typeof(UI.FontFace) ? new UI.FontFace(path, bytes)
             : TextAsset.FromBytes(path, bytes);
         _shared[sharedKey] = asset;
         return asset;
     }
 
     /// <summary>The asset path as a file name under resources, for messages.</summary>
-    private string DisplayPath(string file) => Path.ChangeExtension(Path.GetRelativePath(Root, file).Replace('\\', '/'), null);
+    private string DisplayPath(string file) => Path.ChangeExtension(_relative[file], null);
 
     /// <summary>Parsed template by path (cached), for tools that inspect layouts without instancing them.</summary>
     public TemplateNode? GetTemplate(string path)
@@ -178,6 +191,7 @@ public sealed class AssetStore
             : kind == typeof(AudioClip) ? SoundExt
             : kind == typeof(TextAsset) ? TextExt
             : kind == typeof(SceneObject) ? TemplateExt
+            : kind == typeof(UI.FontFace) ? FontExt
             : null;
         if (exts == null) return null;
         foreach (var ext in exts)
@@ -190,5 +204,5 @@ public sealed class AssetStore
         Log.WarnOnce("missing:" + kind.Name + ":" + path, $"找不到资源：{path}（{KindName(kind)}）");
 
     private static string KindName(Type kind) =>
-        kind == typeof(Sprite) ? "图片" : kind == typeof(AudioClip) ? "声音" : kind == typeof(TextAsset) ? "文本" : kind == typeof(SceneObject) ? "模板" : kind.Name;
+        kind == typeof(Sprite) ? "图片" : kind == typeof(AudioClip) ? "声音" : kind == typeof(TextAsset) ? "文本" : kind == typeof(SceneObject) ? "模板" : kind == typeof(UI.FontFace) ? "字体" : kind.Name;
 }

@@ -29,6 +29,10 @@ public sealed class ComponentTypes
 
     public Type? Find(string name) => _byName.GetValueOrDefault(name);
 
+    /// <summary>A class of the game's own assemblies (never the engine's): what a layout root may name as its panel.</summary>
+    public Type? FindGameType(string name) =>
+        _byName.TryGetValue(name, out var t) && t.Assembly != typeof(Component).Assembly ? t : null;
+
     private static bool IsCreatable(Type t) =>
         typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition && t.GetConstructor(Type.EmptyTypes) != null;
 }

@@ -33,6 +33,8 @@ public sealed class Runtime : IDisposable
     public IAudioBackend Audio { get; }
     public string DataFolder { get; }
     public ISceneLayoutHooks? Layout { get; set; }
+    /// <summary>The UI layer of this world: canvases, pointer events, layout, theme.</summary>
+    public UI.UiModule Ui { get; }
 
     internal SceneGraph Graph { get; } = new();
     internal RoutineScheduler Routines { get; }
@@ -57,6 +59,7 @@ public sealed class Runtime : IDisposable
         Shell = options.Shell;
         Audio = options.Audio;
         DataFolder = options.DataFolder;
+        Ui = UI.UiModule.Install(this);
     }
 
     public void AddSystem(IFrameSystem system) => _systems.Add(system);

@@ -16,6 +16,8 @@ public sealed class SceneObject
 
     internal readonly Runtime World;
     internal bool PendingDestroy;
+    /// <summary>Destroy was asked for; it happens at the end of this frame.</summary>
+    public bool IsDestroyPending => PendingDestroy;
 
     public string Name { get; set; }
     public SceneObject? Parent { get; private set; }

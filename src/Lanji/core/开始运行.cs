@@ -24,7 +24,17 @@ public sealed class 开始运行 : Component
         }
         Log.OpenFile(游戏目录.日志文件);
         音效.单例.初始化();
-        资源.单例.初始化资源();
+        try
+        {
+            资源.单例.初始化资源();
+        }
+        catch (数据表错误 ex)
+        {
+            // Start-up stops here; the window says why instead of staying empty.
+            启动错误.显示(ex);
+            throw;
+        }
+        UI.单例.显示面板<Frontend.首页>(UI.首页路径, UI层级.中层);
     }
 
     /// <summary>Window mode and resolution from the preferences; defaults are written once, never over stored values.</summary>

@@ -5,13 +5,23 @@ public class 普通单例<T> where T : class, new()
 {
     protected static T? _单例;
 
+    /// <summary>Has the instance been made (without making it)?</summary>
+    public static bool 已存在 => _单例 != null;
+
     public static T 单例
     {
         get
         {
             if (_单例 == null)
             {
-                var created = new T();
+                T created;
+                try { created = new T(); }
+                catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException != null)
+                {
+                    // new T() goes through reflection; callers should see the constructor's own failure.
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+                    throw;
+                }
                 // A constructor that read 单例 itself already stored an instance; the first one stays.
                 if (_单例 == null)
                 {

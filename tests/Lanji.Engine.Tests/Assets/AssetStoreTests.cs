@@ -90,7 +90,7 @@ public sealed class AssetStoreTests : IDisposable
     {
         { "<Object name=\"a\">\n  <没有的组件 />\n</Object>", "第 2 行：未知的组件 没有的组件" },
         { "<Object name=\"a\">\n\n  <Owner 颜色=\"红\" />\n</Object>", "第 3 行：组件 Owner 没有属性 颜色" },
-        { "<Object name=\"a\" size=\"3\" />", "第 1 行：对象“a”有未知属性 size" },
+        { "<Object name=\"a\" 尺码=\"3\" />", "第 1 行：对象“a”有未知属性 尺码" },
         { "<Object>\n</Object>", "第 1 行：对象缺少 name 属性" },
         { "<Object name=\"a\">\n  <Object name=\"b\" active=\"也许\" />\n</Object>", "第 2 行：属性 active=\"也许\" 无效" },
         { "<Object name=\"a\"", "XML 格式错误" },

@@ -1,7 +1,11 @@
 using Lanji.Core;
 using Lanji.Engine.Core;
 using Lanji.Engine.Hosting;
+using System.Numerics;
+using Lanji.Engine.Input;
 using Lanji.Engine.Platform;
+using Lanji.Engine.Scene;
+using Lanji.Engine.UI;
 
 namespace Lanji.Tests.Harness;
 
@@ -14,6 +18,8 @@ public sealed class HarnessOptions
     public int ScreenWidth { get; init; } = 1920;
     public int ScreenHeight { get; init; } = 1080;
     public DateTime Now { get; init; } = new(2026, 12, 22, 20, 0, 0);
+    /// <summary>Extra files laid over the game's resources (test layouts), by relative path.</summary>
+    public IReadOnlyDictionary<string, string> ExtraFiles { get; init; } = new Dictionary<string, string>();
 }
 
 /// <summary>
@@ -48,8 +54,20 @@ public sealed class GameHarness : IDisposable
             RandomSeed = options.Seed,
             Clock = Clock,
             Screen = new VirtualScreen(options.ScreenWidth, options.ScreenHeight),
-            ComponentAssemblies = 游戏配置.组件程序集,
+            // The test assembly too, so test layouts may name test panels.
+            ComponentAssemblies = [.. 游戏配置.组件程序集, typeof(GameHarness).Assembly],
         });
+        if (options.ExtraFiles.Count > 0)
+        {
+            var overlay = Path.Combine(Folder, "overlay");
+            foreach (var (path, content) in options.ExtraFiles)
+            {
+                var file = Path.Combine(overlay, path);
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllText(file, content);
+            }
+            World.Assets.AddRoot(overlay);
+        }
     }
 
     /// <summary>Starts the game and runs its first frame (the start-up sequence).</summary>
@@ -62,6 +80,111 @@ public sealed class GameHarness : IDisposable
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    // ---- driving the game by control names ------------------------------------------------
+
+    /// <summary>The visible object with this name, looked for from the top layer down; fails when there is none.</summary>
+    public SceneObject Find(string name) => TryFind(name) ?? throw new InvalidOperationException($"画面上没有名为“{name}”的对象");
+
+    public SceneObject? TryFind(string name)
+    {
+        var ui = Lanji.Core.UI.单例;
+        foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })
+        {
+            if (!layer.ActiveInHierarchy) continue;
+            for (int i = layer.ChildCount - 1; i >= 0; i--)
+            {
+                var panel = layer.GetChild(i);
+                if (!panel.ActiveInHierarchy || panel.IsDestroyed || panel.IsDestroyPending) continue;
+                var found = panel.Name == name ? panel : FindActive(panel, name);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.ActiveInHierarchy) continue;
+            if (child.Name == name) return child;
+            var deeper = FindActive(child, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>A canvas point as the window sees it (pixels, top-left origin).</summary>
+    public Vector2 ToWindow(Vector2 canvas)
+    {
+        var scale = World.Ui.CanvasScale;
+        var (_, h) = World.Screen.Size;
+        return new Vector2(canvas.X * scale.X, h - canvas.Y * scale.Y);
+    }
+
+    public Vector2 CenterOf(SceneObject obj) => RectTransform.Of(obj).WorldRect.Center;
+
+    /// <summary>Clicks a control as a player would: moves there, presses and releases. Fails if something covers it.</summary>
+    public void Click(string name)
+    {
+        var target = Find(name);
+        var at = ToWindow(CenterOf(target));
+        Host.MovePointer(at.X, at.Y);
+        Step();
+        var hit = EventSystem.Current.RaycastTop(new Vector2(at.X, World.Screen.Size.Height - at.Y));
+        if (hit == null || !IsSelfOrDescendant(hit, target))
+            throw new InvalidOperationException($"“{name}”被“{hit?.Name ?? "空白"}”挡住，点不到");
+        Host.PointerDown();
+        Step();
+        Host.PointerUp();
+        Step();
+    }
+
+    private static bool IsSelfOrDescendant(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o != null; o = o.Parent) if (o == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>The text of the label on the named object (or the first label inside it).</summary>
+    public string Text(string name)
+    {
+        var obj = Find(name);
+        var label = obj.GetComponent<Label>() ?? obj.GetComponentInChildren<Label>()
+            ?? throw new InvalidOperationException($"“{name}”上没有文字");
+        return label.Text;
+    }
+
+    /// <summary>Clicks an input field and types into it (Chinese included), then steps a frame.</summary>
+    public void Type(string name, string text, bool pressReturn = false)
+    {
+        Click(name);
+        Host.TypeText(text);
+        Step();
+        if (pressReturn) Host.TapKey(Key.Return);
+    }
+
+    /// <summary>Drags from one object's centre onto another's, in small moves.</summary>
+    public void Drag(string from, string onto)
+    {
+        var a = ToWindow(CenterOf(Find(from)));
+        var b = ToWindow(CenterOf(Find(onto)));
+        Host.MovePointer(a.X, a.Y);
+        Step();
+        Host.PointerDown();
+        Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            var p = Vector2.Lerp(a, b, i / 6f);
+            Host.MovePointer(p.X, p.Y);
+            Step();
+        }
+        Host.PointerUp();
+        Step();
+    }
+
+    public T? Panel<T>(string path) where T : Lanji.Core.面板基类 => Lanji.Core.UI.单例.获取面板<T>(path);
     public void StepSeconds(double seconds) => Host.StepSeconds(seconds);
 
     private void Capture(string line) => LogLines.Add(line);

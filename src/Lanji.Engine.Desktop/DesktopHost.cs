@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using Lanji.Engine.Core;
+using Lanji.Engine.Platform;
+using Lanji.Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lanji.Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a MonoGame window: 60 frames a second, input from the window, the UI drawn each frame,
+/// screenshots on request. It differs from the headless host only in its seams (window, renderer, shell, clock).
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly HostGame _game;
+    private readonly DesktopShell _shell = new();
+    private readonly DesktopScreen _screen;
+    private readonly List<string> _screenshots = new();
+    private readonly DrawList _drawList = new();
+    private readonly Stopwatch _watch = new();
+    private InputMapper? _input;
+    private bool _awaitingDraw;
+    private UiRenderer? _renderer;
+
+    /// <summary>Runs the game until it quits; returns the process exit code (0, or 1 after an unhandled failure).</summary>
+    public static int Run(DesktopOptions options)
+    {
+        using var host = new DesktopHost(options);
+        host.Run();
+        return host.ExitCode;
+    }
+
+    public DesktopHost(DesktopOptions options)
+    {
+        StartupWarmup.Start(options.ResourcesRoot);
+        _options = options;
+        _game = new HostGame(this);
+        _screen = new DesktopScreen(_game, _game.Graphics);
+        _screen.SetResolution(options.Width, options.Height, options.FullScreen);
+        _game.IsFixedTimeStep = true;
+        _game.TargetElapsedTime = TimeSpan.FromSeconds(1 / 60.0);
+        _game.IsMouseVisible = true;
+        _game.Window.Title = options.Title;
+        var (data, prefs) = RuntimeOptions.DefaultFolders(options.Title);
+        World = new Runtime(new RuntimeOptions
+        {
+            ResourcesRoot = options.ResourcesRoot,
+            DataFolder = options.DataFolder ?? data,
+            PreferencesFile = options.PreferencesFile ?? prefs,
+            Clock = options.Clock ?? new SystemClock(),
+            Screen = _screen,
+            Shell = _shell,
+            Audio = options.Audio ?? new Lanji.Engine.Audio.SilentAudioBackend(),
+            RandomSeed = options.RandomSeed,
+            ComponentAssemblies = options.ComponentAssemblies,
+        });
+    }
+
+    public Runtime World { get; }
+    public IScreen Screen => _screen;
+    public FrameTimings Timings { get; } = new();
+    public long FrameCount { get; private set; }
+    public int ExitCode { get; private set; }
+    /// <summary>The last frame's draw list (what was drawn).</summary>
+    public DrawList DrawList => _drawList;
+
+    public void Run() => _game.Run();
+
+    /// <summary>Ends the run after the current frame.</summary>
+    public void Quit() => _shell.Quit();
+
+    /// <summary>Saves the next drawn frame as a PNG (folders are created).</summary>
+    public void SaveScreenshot(string path) => _screenshots.Add(path);
+
+    // ---- the frame, called by the MonoGame game --------------------------------------------------
+
+    private void Start()
+    {
+        _screen.DeviceReady();
+        _input = new InputMapper(World.Input, _game.Window);
+        _renderer = new UiRenderer(_game.GraphicsDevice);
+        _options.OnStart?.Invoke(this);
+        if (_options.FirstScene != null) World.Scenes.Load(_options.FirstScene);
+    }
+
+    private void Update(GameTime time)
+    {
+        _input!.Poll();
+        // When updates catch up on a slow frame, the hook still sees each drawn frame once.
+        if (!_awaitingDraw) _options.OnFrame?.Invoke(this);
+        _awaitingDraw = true;
+        _watch.Restart();
+        World.Tick((float)time.ElapsedGameTime.TotalSeconds);
+        Timings.TickMs = _watch.Elapsed.TotalMilliseconds;
+        if (_shell.QuitRequested) _game.Exit();
+    }
+
+    private void Draw()
+    {
+        var device = _game.GraphicsDevice;
+        var pp = device.PresentationParameters;
+        // The whole back buffer, also after a resolution change made while the window was being set up.
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        _watch.Restart();
+        DrawListBuilder.Build(World.Ui, _drawList);
+        Timings.BuildMs = _watch.Elapsed.TotalMilliseconds;
+        _watch.Restart();
+        _renderer!.Draw(_drawList);
+        Timings.SubmitMs = _watch.Elapsed.TotalMilliseconds;
+        Timings.DrawCommands = _drawList.Count;
+        if (_screenshots.Count > 0) CaptureScreenshots(device);
+        FrameCount++;
+        _awaitingDraw = false;
+        if (FrameCount == 1) Timings.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+    }
+
+    private void CaptureScreenshots(GraphicsDevice device)
+    {
+        int w = device.PresentationParameters.BackBufferWidth, h = device.PresentationParameters.BackBufferHeight;
+        var pixels = new Microsoft.Xna.Framework.Color[w * h];
+        device.GetBackBufferData(pixels);
+        // The back buffer's alpha is whatever blending left; a screenshot is opaque.
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        using var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        foreach (var path in _screenshots)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var file = File.Create(path);
+            texture.SaveAsPng(file, w, h);
+        }
+        _screenshots.Clear();
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        World.Dispose();
+        _game.Dispose();
+    }
+
+    /// <summary>The MonoGame side: its fixed lifecycle calls back into the host.</summary>
+    private sealed class HostGame : Game
+    {
+        private readonly DesktopHost _host;
+
+        public HostGame(DesktopHost host)
+        {
+            _host = host;
+            Graphics = new GraphicsDeviceManager(this) { SynchronizeWithVerticalRetrace = false, GraphicsProfile = GraphicsProfile.HiDef };
+        }
+
+        public GraphicsDeviceManager Graphics { get; }
+
+        protected override void Initialize()
+        {
+            // The window takes the preferred size only once changes are applied with the device in place.
+            Graphics.ApplyChanges();
+            base.Initialize();
+        }
+
+        protected override void LoadContent()
+        {
+            base.LoadContent();
+            try { _host.Start(); }
+            catch (Exception ex) { Fail(ex); }
+        }
+
+        protected override void Update(GameTime gameTime)
+        {
+            try { _host.Update(gameTime); }
+            catch (Exception ex) { Fail(ex); }
+            base.Update(gameTime);
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            try { _host.Draw(); }
+            catch (Exception ex) { Fail(ex); }
+            base.Draw(gameTime);
+        }
+
+        private void Fail(Exception ex)
+        {
+            Log.Error($"桌面宿主出错：{ex}");
+            Console.Error.WriteLine(ex);
+            _host.ExitCode = 1;
+            Exit();
+        }
+    }
+}

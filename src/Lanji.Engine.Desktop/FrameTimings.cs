@@ -1,0 +1,16 @@
+namespace Lanji.Engine.Desktop;
+
+/// <summary>CPU time of the last frame's parts, in milliseconds (benchmarks read them; nothing asserts on them).</summary>
+public sealed class FrameTimings
+{
+    /// <summary>The world's tick: input, events, updates, routines, layout.</summary>
+    public double TickMs { get; internal set; }
+    /// <summary>Building the draw list from the canvases.</summary>
+    public double BuildMs { get; internal set; }
+    /// <summary>Handing the draw list to the GPU (sprite batch calls).</summary>
+    public double SubmitMs { get; internal set; }
+    public double TotalMs => TickMs + BuildMs + SubmitMs;
+    public int DrawCommands { get; internal set; }
+    /// <summary>Wall time from process start to the first presented frame.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; internal set; }
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Lanji.Engine.UI;
+
+/// <summary>A colour with straight (not premultiplied) alpha, components 0..1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+
+    public static Color FromBytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public Color WithAlpha(float a) => this with { A = a };
+
+    public static Color operator *(Color x, Color y) => new(x.R * y.R, x.G * y.G, x.B * y.B, x.A * y.A);
+
+    /// <summary>"#rrggbb", "#rrggbbaa", "rrggbb" or one of a few colour names; false when it is none of them.</summary>
+    public static bool TryParse(ReadOnlySpan<char> text, out Color color)
+    {
+        color = White;
+        text = text.Trim();
+        if (text.Length > 0 && text[0] == '#') text = text[1..];
+        if ((text.Length == 6 || text.Length == 8) && uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v))
+        {
+            if (text.Length == 6) v = (v << 8) | 0xFF;
+            color = FromBytes((int)(v >> 24), (int)((v >> 16) & 0xFF), (int)((v >> 8) & 0xFF), (int)(v & 0xFF));
+            return true;
+        }
+        return TryName(text, out color);
+    }
+
+    public static Color Parse(string text) =>
+        TryParse(text, out var c) ? c : throw new FormatException("应为 #rrggbb 或 #rrggbbaa 颜色");
+
+    private static bool TryName(ReadOnlySpan<char> name, out Color color)
+    {
+        color = name switch
+        {
+            "white" => White,
+            "black" => Black,
+            "red" => new Color(1, 0, 0),
+            "green" => new Color(0, 0.5f, 0),
+            "blue" => new Color(0, 0, 1),
+            "yellow" => new Color(1, 0.92f, 0.016f),
+            "orange" => new Color(1, 0.65f, 0),
+            "grey" or "gray" => new Color(0.5f, 0.5f, 0.5f),
+            "clear" => Clear,
+            _ => new Color(-1, 0, 0),
+        };
+        return color.R >= 0;
+    }
+
+    public string ToHex() => $"#{Byte(R):x2}{Byte(G):x2}{Byte(B):x2}{Byte(A):x2}";
+    private static int Byte(float f) => (int)MathF.Round(Math.Clamp(f, 0, 1) * 255);
+}

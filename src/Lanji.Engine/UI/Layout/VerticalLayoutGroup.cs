@@ -1,0 +1,7 @@
+namespace Lanji.Engine.UI;
+
+/// <summary>Children in a column, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LinearLayoutGroup
+{
+    protected override int Axis => 1;
+}

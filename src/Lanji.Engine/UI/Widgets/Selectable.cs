@@ -1,0 +1,69 @@
+using Lanji.Engine.Assets;
+using Lanji.Engine.Scene;
+
+namespace Lanji.Engine.UI;
+
+/// <summary>
+/// Base of the controls: the usable flag, and the look of each state (normal, hover, pressed, disabled) as a
+/// tint — and optionally a sprite — of its target graphic (the object's own graphic unless <see cref="TargetPath"/> names a descendant).
+/// </summary>
+public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+{
+    private Graphic? _target;
+    private bool _hovered, _pressed;
+
+    public bool Interactable { get; set; } = true;
+    public Color NormalColor { get; set; } = Color.White;
+    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Sprite? HighlightedSprite { get; set; }
+    public Sprite? PressedSprite { get; set; }
+    public Sprite? DisabledSprite { get; set; }
+    /// <summary>Path of the descendant whose graphic shows the state; empty: the own graphic.</summary>
+    public string TargetPath { get; set; } = "";
+
+    public Graphic? TargetGraphic
+    {
+        get => _target;
+        set
+        {
+            if (_target != null && _target.TintSource == this) _target.TintSource = null;
+            _target = value;
+            if (value != null) value.TintSource = this;
+        }
+    }
+
+    /// <summary>Usable now: its own flag and every enclosing canvas group allow it.</summary>
+    public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Owner);
+
+    public bool IsHovered => _hovered;
+    public bool IsPressed => _pressed;
+
+    protected internal override void Awake()
+    {
+        if (_target != null) return;
+        var holder = TargetPath.Length > 0 ? Owner.FindChild(TargetPath) : Owner;
+        TargetGraphic = holder?.GetComponent<Graphic>();
+    }
+
+    protected internal override void OnDisable()
+    {
+        _hovered = false;
+        _pressed = false;
+    }
+
+    internal Color CurrentTint =>
+        !IsInteractable() ? DisabledColor : _pressed ? PressedColor : _hovered ? HighlightedColor : NormalColor;
+
+    internal Sprite? StateSprite =>
+        !IsInteractable() ? DisabledSprite : _pressed ? PressedSprite ?? HighlightedSprite : _hovered ? HighlightedSprite : null;
+
+    public virtual void OnPointerEnter(PointerEventData e) => _hovered = true;
+    public virtual void OnPointerExit(PointerEventData e) { _hovered = false; _pressed = false; }
+    public virtual void OnPointerDown(PointerEventData e) => _pressed = IsInteractable();
+    public virtual void OnPointerUp(PointerEventData e) => _pressed = false;
+
+    /// <summary>A control's own path argument ("文字") resolved to a component on that descendant, or null.</summary>
+    protected T? Find<T>(string path) where T : class => path.Length == 0 ? null : Owner.FindChild(path)?.GetComponent<T>();
+}
