@@ -117,22 +117,24 @@ internal sealed class ArrayPlan<E> : ReferencePlan<E[]>
             case PlanKind.Primitive:
             case PlanKind.String:
                 var values = record as SZArrayRecord<E> ?? throw reader.Mismatch(record, this);
-                CheckCount(reader, values.Length, count);
+                Reserve(reader, values.Length, count, list);
                 list.AddRange(new ReadOnlySpan<E>((E[])(object)values.GetArray(), 0, count));
                 break;
             default:
                 var records = record as SZArrayRecord<SerializationRecord> ?? throw reader.Mismatch(record, this);
-                CheckCount(reader, records.Length, count);
+                Reserve(reader, records.Length, count, list);
                 SerializationRecord?[] elements = records.GetArray();
                 for (int i = 0; i < count; i++) list.Add(Element.MapElement(reader, elements[i]));
                 break;
         }
     }
 
-    private static void CheckCount(GraphReader reader, int length, int count)
+    private static void Reserve(GraphReader reader, int length, int count, List<E> list)
     {
         if ((uint)count > (uint)length)
             throw new NrbfFormatException($"a list claims {count} items in an array of {length}");
         reader.Charge(length);
+        // The item array is as long as the list's capacity was.
+        list.Capacity = length;
     }
 }

@@ -101,6 +101,15 @@ public class RoundTripTests
         GraphComparer.AssertEquivalent(TestGraphs.Ring(4), Nrbf.Read(bytes));
     }
 
+    [Fact]
+    public void Lists_keep_their_capacity_whoever_wrote_them()
+    {
+        var list = new List<兵种>(capacity: 10) { TestGraphs.Unit(1), TestGraphs.Unit(2) };
+
+        Assert.Equal(10, ((List<兵种>)Nrbf.Read(Nrbf.Write(list))).Capacity);
+        Assert.Equal(10, ((List<兵种>)Nrbf.Read(BinaryFormatterPeer.Serialize(list))).Capacity);
+    }
+
     public static TheoryData<string> DictionaryStates() => new(DictionaryCases.Keys);
 
     private static readonly Dictionary<string, Func<Dictionary<int, string>>> DictionaryCases = new()
