@@ -1,0 +1,72 @@
+using BenchmarkDotNet.Attributes;
+using Lanji.Campaign;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Engine.Hosting;
+using Lanji.Partners;
+
+namespace Lanji.Benchmarks;
+
+/// <summary>Writing and reading a large campaign through the real files; deep copy of a unit template.</summary>
+[MemoryDiagnoser]
+public class SaveBenchmark
+{
+    private HeadlessHost _host = null!;
+    private string _folder = null!;
+    private string _file = null!;
+    private 兵种 _template = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        游戏配置.重置静态世界();
+        _folder = Path.Combine(Path.GetTempPath(), "lanji-bench-save-" + Guid.NewGuid().ToString("N"));
+        _host = new HeadlessHost(new HeadlessOptions
+        {
+            ResourcesRoot = 游戏配置.资源目录,
+            DataFolder = _folder,
+            PreferencesFile = Path.Combine(_folder, "preferences.json"),
+            ComponentAssemblies = 游戏配置.组件程序集,
+        });
+        _host.World.Scenes.Load(游戏配置.首个场景);
+        _host.Step();
+        var p = new 玩家();
+        p.初始化玩家属性();
+        p.难度 = 资源.单例.难度字典[1];
+        p.存档名称 = "大战役";
+        p.更新开局资源(资源.单例.开局地位选项字典[0]);
+        资源.单例.玩家 = p;
+        var templates = 资源.单例.兵种字典2.Values.ToList();
+        for (int i = 0; i < 50; i++)
+        {
+            p.队伍.队员数组[i] = 方法.单例.深拷贝(templates[i % templates.Count]);
+            p.营地.队员数组[i] = 方法.单例.深拷贝(templates[(i * 7) % templates.Count]);
+        }
+        for (int f = 0; f < 100; f++)
+        {
+            var friend = new 假玩家队伍 { 名称 = "伙伴" + f };
+            for (int i = 0; i < 20; i++) friend.队伍[i] = 方法.单例.深拷贝(templates[(f + i) % templates.Count]);
+            p.好友列表.Add(friend);
+        }
+        _template = 资源.单例.兵种字典2[1];
+        存档.存储存档(1);
+        _file = 存档.存档路径("大战役")!;
+        Console.WriteLine($"// 存档大小 {new FileInfo(_file).Length} 字节");
+    }
+
+    [Benchmark]
+    public void 存储存档() => 存档.存储存档(1);
+
+    [Benchmark]
+    public 玩家 读取存档() => 存档.读取存档(_file);
+
+    [Benchmark]
+    public 兵种 深拷贝兵种模板() => 方法.单例.深拷贝(_template);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        Directory.Delete(_folder, true);
+    }
+}
