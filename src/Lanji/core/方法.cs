@@ -6,6 +6,7 @@ using Lanji.Data;
 using Lanji.Engine.Assets;
 using Lanji.Engine.Core;
 using Lanji.Engine.Scene;
+using Lanji.Engine.UI;
 
 namespace Lanji.Core;
 
@@ -141,6 +142,18 @@ public sealed class 方法 : 继承单例<方法>
 
     /// <summary>Reads one object graph from the start of the buffer; trailing bytes are ignored.</summary>
     public object 反序列化(byte[] buff) => 存档格式.反序列化(buff);
+
+    // ---- colours --------------------------------------------------------------------------
+
+    /// <summary>Red, green and blue each drawn in [0, 1], in that order; opaque.</summary>
+    public Color 随机颜色()
+    {
+        float r = 随机数(0f, 1f), g = 随机数(0f, 1f), b = 随机数(0f, 1f);
+        return new Color(r, g, b, 1f);
+    }
+
+    /// <summary>"#" + str as an HTML colour (#RGB, #RRGGBB, #RGBA, #RRGGBBAA); white when it does not parse.</summary>
+    public Color 颜色转换(string str) => Color.TryParse("#" + str, out var c) ? c : Color.White;
 
     // ---- names ----------------------------------------------------------------------------
 

@@ -39,7 +39,7 @@ public sealed class GameHarness : IDisposable
     public FakeClock Clock { get; }
     public Runtime World => Host.World;
 
-    private GameHarness(HarnessOptions options)
+    private GameHarness(HarnessOptions options, bool throwOnError = true)
     {
         游戏配置.重置静态世界();
         Log.LineWritten += Capture;
@@ -56,6 +56,7 @@ public sealed class GameHarness : IDisposable
             Screen = new VirtualScreen(options.ScreenWidth, options.ScreenHeight),
             // The test assembly too, so test layouts may name test panels.
             ComponentAssemblies = [.. 游戏配置.组件程序集, typeof(GameHarness).Assembly],
+            ThrowOnError = throwOnError,
         });
         if (options.ExtraFiles.Count > 0)
         {
@@ -74,6 +75,23 @@ public sealed class GameHarness : IDisposable
     public static GameHarness Start(HarnessOptions? options = null)
     {
         var h = new GameHarness(options ?? new HarnessOptions());
+        try
+        {
+            h.World.Scenes.Load(游戏配置.首个场景);
+            h.Host.Step();
+        }
+        catch
+        {
+            h.Dispose();
+            throw;
+        }
+        return h;
+    }
+
+    /// <summary>Starts the game and lets a failing start-up fail as it would for a player (logged, on screen).</summary>
+    public static GameHarness StartQuietly(HarnessOptions? options = null)
+    {
+        var h = new GameHarness(options ?? new HarnessOptions(), throwOnError: false);
         h.World.Scenes.Load(游戏配置.首个场景);
         h.Host.Step();
         return h;

@@ -15,12 +15,20 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color operator *(Color x, Color y) => new(x.R * y.R, x.G * y.G, x.B * y.B, x.A * y.A);
 
-    /// <summary>"#rrggbb", "#rrggbbaa", "rrggbb" or one of a few colour names; false when it is none of them.</summary>
+    /// <summary>"#rgb", "#rgba", "#rrggbb", "#rrggbbaa" (the "#" optional) or one of a few colour names; false when it is none of them.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
         color = White;
         text = text.Trim();
         if (text.Length > 0 && text[0] == '#') text = text[1..];
+        if ((text.Length == 3 || text.Length == 4) && ushort.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var s))
+        {
+            // One digit per channel: each stands for itself twice (#f80 is #ff8800).
+            int n = text.Length;
+            int Digit(int i) => ((s >> (4 * (n - 1 - i))) & 0xF) * 17;
+            color = FromBytes(Digit(0), Digit(1), Digit(2), n == 4 ? Digit(3) : 255);
+            return true;
+        }
         if ((text.Length == 6 || text.Length == 8) && uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v))
         {
             if (text.Length == 6) v = (v << 8) | 0xFF;
