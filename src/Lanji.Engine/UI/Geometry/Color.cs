@@ -15,13 +15,15 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color operator *(Color x, Color y) => new(x.R * y.R, x.G * y.G, x.B * y.B, x.A * y.A);
 
-    /// <summary>"#rgb", "#rgba", "#rrggbb", "#rrggbbaa" (the "#" optional) or one of a few colour names; false when it is none of them.</summary>
+    /// <summary>"#rgb", "#rgba", "#rrggbb", "#rrggbbaa" ("rrggbb[aa]" also without "#") or one of a few colour names; false when it is none of them.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
         color = White;
         text = text.Trim();
-        if (text.Length > 0 && text[0] == '#') text = text[1..];
-        if ((text.Length == 3 || text.Length == 4) && ushort.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var s))
+        bool hash = text.Length > 0 && text[0] == '#';
+        if (hash) text = text[1..];
+        // The short forms only with "#": "bad" or "fed" alone are words, not colours.
+        if (hash && (text.Length == 3 || text.Length == 4) && ushort.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var s))
         {
             // One digit per channel: each stands for itself twice (#f80 is #ff8800).
             int n = text.Length;
