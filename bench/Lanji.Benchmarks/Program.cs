@@ -11,4 +11,4 @@ if (args is ["sizes"])
     Console.WriteLine($"campaign stream: ours {ours} bytes, BinaryFormatter {theirs} bytes, ratio {(double)ours / theirs:F3}");
     return;
 }
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(Lanji.Benchmarks.FrameLoopBenchmark).Assembly).Run(args);

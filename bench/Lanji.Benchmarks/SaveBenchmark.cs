@@ -3,7 +3,6 @@ using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
 using Lanji.Engine.Hosting;
-using Lanji.Partners;
 
 namespace Lanji.Benchmarks;
 
@@ -30,27 +29,10 @@ public class SaveBenchmark
         });
         _host.World.Scenes.Load(游戏配置.首个场景);
         _host.Step();
-        var p = new 玩家();
-        p.初始化玩家属性();
-        p.难度 = 资源.单例.难度字典[1];
-        p.存档名称 = "大战役";
-        p.更新开局资源(资源.单例.开局地位选项字典[0]);
-        资源.单例.玩家 = p;
-        var templates = 资源.单例.兵种字典2.Values.ToList();
-        for (int i = 0; i < 50; i++)
-        {
-            p.队伍.队员数组[i] = 方法.单例.深拷贝(templates[i % templates.Count]);
-            p.营地.队员数组[i] = 方法.单例.深拷贝(templates[(i * 7) % templates.Count]);
-        }
-        for (int f = 0; f < 100; f++)
-        {
-            var friend = new 假玩家队伍 { 名称 = "伙伴" + f };
-            for (int i = 0; i < 20; i++) friend.队伍[i] = 方法.单例.深拷贝(templates[(f + i) % templates.Count]);
-            p.好友列表.Add(friend);
-        }
+        Lanji.TestSupport.大战役.建立();
         _template = 资源.单例.兵种字典2[1];
         存档.存储存档(1);
-        _file = 存档.存档路径("大战役")!;
+        _file = 存档.存档路径(Lanji.TestSupport.大战役.名称)!;
         Console.WriteLine($"// 存档大小 {new FileInfo(_file).Length} 字节");
     }
 

@@ -1,0 +1,36 @@
+using Lanji.Campaign;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Partners;
+
+namespace Lanji.TestSupport;
+
+/// <summary>A large campaign for save benchmarks and crash runs: full team and camp, a hundred partner teams.</summary>
+public static class 大战役
+{
+    public const string 名称 = "大战役";
+
+    /// <summary>Builds it as the current campaign; the game must have started (tables loaded).</summary>
+    public static 玩家 建立()
+    {
+        var p = new 玩家();
+        p.初始化玩家属性();
+        p.难度 = 资源.单例.难度字典[1];
+        p.存档名称 = 名称;
+        p.更新开局资源(资源.单例.开局地位选项字典[0]);
+        资源.单例.玩家 = p;
+        var templates = 资源.单例.兵种字典2.Values.ToList();
+        for (int i = 0; i < 50; i++)
+        {
+            p.队伍.队员数组[i] = 方法.单例.深拷贝(templates[i % templates.Count]);
+            p.营地.队员数组[i] = 方法.单例.深拷贝(templates[(i * 7) % templates.Count]);
+        }
+        for (int f = 0; f < 100; f++)
+        {
+            var friend = new 假玩家队伍 { 名称 = "伙伴" + f };
+            for (int i = 0; i < 20; i++) friend.队伍[i] = 方法.单例.深拷贝(templates[(f + i) % templates.Count]);
+            p.好友列表.Add(friend);
+        }
+        return p;
+    }
+}
