@@ -158,4 +158,19 @@ public sealed class 方法 : 继承单例<方法>
         var b = $"{姓氏池[随机数(0, 姓氏池.Length - 1)]}{名字池[随机数(0, 名字池.Length - 1)]}";
         return 随机数(0f, 1f) <= 0.5f ? a : b;
     }
+
+    // ---- colours --------------------------------------------------------------------------
+
+    /// <summary>"#" + str read as an HTML colour (#RGB, #RRGGBB, #RGBA, #RRGGBBAA); anything else reads as white.</summary>
+    public Lanji.Engine.UI.Color 颜色转换(string? str)
+    {
+        var s = str ?? "";
+        if (s.Length is 3 or 4)
+        {
+            var sb = new StringBuilder(8);
+            foreach (var ch in s) sb.Append(ch).Append(ch);
+            s = sb.ToString();
+        }
+        return Lanji.Engine.UI.Color.TryParse("#" + s, out var c) ? c : Lanji.Engine.UI.Color.White;
+    }
 }

@@ -1,0 +1,91 @@
+using Lanji.Campaign;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Engine.Core;
+using Lanji.Engine.Hosting;
+
+namespace Lanji.Battle;
+
+/// <summary>What a simulated battle ended with: the outcome (0 victory, 2 hero fallen, -1 not ended) and the survivors.</summary>
+public sealed record 战斗模拟结果(int 结果, int 帧数, 兵种?[] 敌人幸存, 兵种?[] 玩家幸存);
+
+/// <summary>
+/// Runs the real battle panel without a window: two teams in, outcome and surviving records out. The teams are
+/// deep-copied, so the callers' records stay as they were. The settlement (result panel) is left out.
+/// </summary>
+public static class 战斗模拟
+{
+    /// <summary>A headless world started like the game (tables loaded, title shown) with a plain campaign.</summary>
+    public static HeadlessHost 创建世界(ulong 种子 = 1, long 箭矢 = 1000)
+    {
+        游戏配置.重置静态世界();
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            ResourcesRoot = 游戏配置.资源目录,
+            RandomSeed = 种子,
+            ComponentAssemblies = 游戏配置.组件程序集,
+        });
+        host.World.Scenes.Load(游戏配置.首个场景);
+        host.Step();
+        var p = new 玩家();
+        p.初始化玩家属性();
+        p.难度 = 资源.单例.难度字典.Values.First();
+        p.存档名称 = "模拟";
+        p.背包[2].数量 = 箭矢;
+        资源.单例.玩家 = p;
+        return host;
+    }
+
+    /// <summary>Opens the battle panel on the current world with copies of the teams; the caller steps the frames.</summary>
+    public static 战斗 开始(兵种?[] 敌人, 兵种?[] 我方, float 倍速 = 1)
+    {
+        var p = 资源.单例.玩家 ?? throw new InvalidOperationException("模拟战斗需要当前战役");
+        var enemies = 拷贝(敌人);
+        var own = 拷贝(我方);
+        p.队伍.队员数组 = own;
+        p.倍速 = 倍速;
+        UI.单例.隐藏面板(战斗.路径);
+        战斗? battle = null;
+        UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, b =>
+        {
+            battle = b!;
+            b!.显示结果 = false;
+            b.初始化(enemies, own, null);
+        });
+        return battle!;
+    }
+
+    /// <summary>Runs a whole battle on the host, seeded, up to a frame limit; the panel is closed afterwards.</summary>
+    public static 战斗模拟结果 运行(HeadlessHost host, 兵种?[] 敌人, 兵种?[] 我方, ulong 种子, float 倍速 = 1, int 最多帧 = 200_000)
+    {
+        host.World.Random.Reseed(种子);
+        var battle = 开始(敌人, 我方, 倍速);
+        int frames = 0;
+        while (battle.结果 < 0 && frames < 最多帧)
+        {
+            host.Step();
+            frames++;
+        }
+        var result = new 战斗模拟结果(battle.结果, frames, 幸存(battle.队伍[0]), 幸存(battle.队伍[1]));
+        UI.单例.隐藏面板(战斗.路径);
+        Time.TimeScale = 1;
+        host.Step();
+        return result;
+    }
+
+    private static 兵种?[] 拷贝(兵种?[] team)
+    {
+        var copy = new 兵种?[队伍空间.槽位数];
+        for (int i = 0; i < Math.Min(team.Length, copy.Length); i++)
+            if (team[i] != null) copy[i] = 方法.单例.深拷贝(team[i]!);
+        return copy;
+    }
+
+    private static 兵种?[] 幸存(兵种?[] team)
+    {
+        var alive = new 兵种?[team.Length];
+        for (int i = 0; i < team.Length; i++)
+            if (team[i] is { 血量: > 0 } m) alive[i] = m;
+        return alive;
+    }
+}
