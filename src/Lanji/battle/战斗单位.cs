@@ -321,8 +321,8 @@ public sealed class 战斗单位 : 面板基类
     // ---- target choice --------------------------------------------------------------------
 
     // One search at a time on the main thread: shared buffers keep the searches allocation-free.
-    private static readonly float[] 键 = new float[战斗.格子数];
-    private static readonly int[] 槽 = new int[战斗.格子数];
+    internal static readonly float[] 键 = new float[战斗.格子数];
+    internal static readonly int[] 槽 = new int[战斗.格子数];
 
     /// <summary>v = 0 nearest in the enemy front row, 1 random among all, 2 first unweakened in the front row.</summary>
     public int 选择敌人(int v)
@@ -348,7 +348,7 @@ public sealed class 战斗单位 : 面板基类
     }
 
     /// <summary>Inserts into the ordered buffer; a key already taken keeps its first holder.</summary>
-    private static int 按键插入(float key, int slot, int n)
+    internal static int 按键插入(float key, int slot, int n)
     {
         int i = n;
         while (i > 0 && 键[i - 1] > key) i--;

@@ -65,7 +65,7 @@ public sealed class 投掷物 : 面板基类
         对象池.单例.存入对象(战斗单位.攻击文字路径, Owner);
     }
 
-    private void 结算(战斗 b)
+    internal void 结算(战斗 b)
     {
         var u = b.单位[被攻击阵营][被攻击索引];
         if (攻击类型 == 5)
