@@ -6,7 +6,10 @@ using Lanji.Engine.Hosting;
 
 namespace Lanji.Battle;
 
-/// <summary>What a simulated battle ended with: the outcome (0 victory, 2 hero fallen, -1 not ended) and the survivors.</summary>
+/// <summary>
+/// What a simulated battle ended with: the outcome (0 victory, 2 hero fallen, 1 the player's side fell with no hero
+/// among it, -1 not ended within the frame limit) and the survivors.
+/// </summary>
 public sealed record 战斗模拟结果(int 结果, int 帧数, 兵种?[] 敌人幸存, 兵种?[] 玩家幸存);
 
 /// <summary>
@@ -58,15 +61,20 @@ public static class 战斗模拟
     /// <summary>Runs a whole battle on the host, seeded, up to a frame limit; the panel is closed afterwards.</summary>
     public static 战斗模拟结果 运行(HeadlessHost host, 兵种?[] 敌人, 兵种?[] 我方, ulong 种子, float 倍速 = 1, int 最多帧 = 200_000)
     {
+        // Labels kept from an earlier run would update in another order than fresh ones: start every run alike.
+        if (对象池.单例.对象字典.Remove(战斗单位.攻击文字路径, out var stock)) stock.父元素.Destroy();
+        host.Step();
         host.World.Random.Reseed(种子);
         var battle = 开始(敌人, 我方, 倍速);
         int frames = 0;
-        while (battle.结果 < 0 && frames < 最多帧)
+        // Without a hero the battle itself never ends on the player's side falling; the runner does.
+        while (battle.结果 < 0 && battle.双方人数[1] > 0 && frames < 最多帧)
         {
             host.Step();
             frames++;
         }
-        var result = new 战斗模拟结果(battle.结果, frames, 幸存(battle.队伍[0]), 幸存(battle.队伍[1]));
+        int outcome = battle.结果 >= 0 ? battle.结果 : battle.双方人数[1] == 0 ? 1 : -1;
+        var result = new 战斗模拟结果(outcome, frames, 幸存(battle.队伍[0]), 幸存(battle.队伍[1]));
         UI.单例.隐藏面板(战斗.路径);
         Time.TimeScale = 1;
         host.Step();
