@@ -173,6 +173,17 @@ public sealed class 战斗 : 面板基类
         return obj;
     }
 
+    /// <summary>Moves a piece under another node keeping where it is on screen, at display scale 1.</summary>
+    internal static void 换格子(SceneObject obj, SceneObject cell)
+    {
+        // The engine's keep-position re-parenting boxes its snapshot; this one allocates nothing.
+        var rt = RectTransform.Of(obj);
+        var at = rt.Position;
+        obj.SetParent(cell);
+        rt.LocalScale = Vector2.One;
+        rt.Position = at;
+    }
+
     internal static void 放到格子(SceneObject obj, SceneObject cell)
     {
         obj.SetParent(cell);

@@ -160,8 +160,7 @@ public sealed class 战斗单位 : 面板基类
                     own[索引] = null;
                     own[front] = this;
                     索引 = front;
-                    Owner.SetParent(战斗.父级[阵营][front], keepScreenPosition: true);
-                    _rt.LocalScale = Vector2.One;
+                    战斗.换格子(Owner, 战斗.父级[阵营][front]);
                     walking = true;
                 }
                 yield return null;
@@ -313,8 +312,7 @@ public sealed class 战斗单位 : 面板基类
         var label = obj.GetComponent<投掷物>() ?? throw new InvalidOperationException("攻击文字缺少投掷物");
         战斗.放到格子(obj, 战斗.父级[阵营][索引]);
         label.文字!.Text = 文字;
-        obj.SetParent(战斗.父级[目标阵营][目标索引], keepScreenPosition: true);
-        label.rt.LocalScale = Vector2.One;
+        战斗.换格子(obj, 战斗.父级[目标阵营][目标索引]);
         label.初始化(攻击类型, xb!, 目标阵营, 目标索引, 战斗, jn);
     }
 

@@ -96,4 +96,21 @@ public static class 战斗模拟
             if (team[i] is { 血量: > 0 } m) alive[i] = m;
         return alive;
     }
+
+    /// <summary>Unit types of a mixed company: swordsmen, knights, archers, crossbowmen, priests, pikemen and three kinds of mage.</summary>
+    public static readonly int[] 混编兵种 = [4, 20, 68, 4, 28, 44, 60, 76, 12, 20];
+
+    /// <summary>A mixed team of n troops from the unit table; a health factor above 1 makes a long battle.</summary>
+    public static 兵种?[] 混编队伍(int 人数, int 血量倍数 = 1)
+    {
+        var team = new 兵种?[队伍空间.槽位数];
+        for (int i = 0; i < Math.Min(人数, team.Length); i++)
+        {
+            var u = 方法.单例.深拷贝(资源.单例.兵种字典2[混编兵种[i % 混编兵种.Length]]);
+            u._血量上限 *= 血量倍数;
+            u._血量 = u._血量上限;
+            team[i] = u;
+        }
+        return team;
+    }
 }

@@ -51,8 +51,7 @@ public sealed class 投掷物 : 面板基类
         int w = 被攻击索引 % 5;
         if (b.单位[被攻击阵营][w] == null) return;
         被攻击索引 = w;
-        Owner.SetParent(b.父级[被攻击阵营][w], keepScreenPosition: true);
-        rt.LocalScale = Vector2.One;
+        战斗.换格子(Owner, b.父级[被攻击阵营][w]);
     }
 
     protected override void Update()
