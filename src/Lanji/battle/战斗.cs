@@ -60,6 +60,9 @@ public sealed class 战斗 : 面板基类
         if (!_卷轴可用) 获取rt["背包卷轴"].AnchoredPosition = 屏外;
     }
 
+    /// <summary>The speed belongs to the battle: leaving the panel (the preview's back button) must not leave the town fast.</summary>
+    protected override void OnDestroy() => Time.TimeScale = 1;
+
     // ---- set-up ---------------------------------------------------------------------------
 
     /// <summary>Builds both sides and starts the battle; the units act from the next frame.</summary>

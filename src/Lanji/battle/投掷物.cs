@@ -15,6 +15,7 @@ public sealed class 投掷物 : 面板基类
     public const float 每点命中 = 0.006f;
     public const float 最低命中 = 0.01f;
     public const float 最高命中 = 1.0f;
+    private static readonly Color 冰墙底色 = new(0.78f, 0.92f, 1f);
 
     public bool 开始;
     public int 攻击类型;
@@ -143,6 +144,7 @@ public sealed class 投掷物 : 面板基类
             ?? throw new FileNotFoundException("找不到模板 " + 战斗.小兵路径);
         战斗.放到格子(obj, Owner.Parent!);
         obj.GetComponentInChildren<Label>()!.Text = "<color=#" + 战斗单位.普攻颜色 + ">" + 技能!.名称 + "</color>";
+        if (obj.GetComponent<Image>() is { } face) face.Color = 冰墙底色;
         var wall = obj.AddComponent<战斗单位>();
         wall.初始化冰墙(技能, 被攻击阵营, 被攻击索引, b);
         b.单位[被攻击阵营][被攻击索引] = wall;

@@ -145,6 +145,51 @@ public sealed class 战斗操作测试 : 战斗夹具
     }
 
     [Fact]
+    public void With_no_arrows_the_archers_switch_cannot_stay_on_and_leaving_the_battle_leaves_normal_speed()
+    {
+        P.背包[2].数量 = 0;
+        P.倍速 = 4;
+        开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = 兵() });
+        Game.Step();
+        Assert.Equal("弓手射击：关", Game.Text("射击文本"));
+        Game.Click("射击");
+        Assert.False(P.弓箭射击);
+        Assert.Equal("弓手射击：关", Game.Text("射击文本"));
+        Assert.Equal(4f, Time.TimeScale);
+        UI.单例.隐藏面板(战斗.路径);
+        Game.Step();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_battle_without_enemies_is_won_in_its_first_frame()
+    {
+        var own = P.队伍.队员数组;
+        战斗? battle = null;
+        UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, b => { battle = b; b!.初始化(new 兵种?[50], own, null); });
+        Game.Step();
+        Assert.Equal(0, battle!.结果);
+        Assert.NotNull(Game.Panel<战斗结果>(战斗结果.路径));
+    }
+
+    [Fact]
+    public void Overlapping_heals_end_their_tint_together_with_the_first()
+    {
+        var b = 开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = 兵(血量: 20) });
+        var u = 单位(b, 1, 5);
+        var heal = new 技能 { 类型 = 6, 治疗血量 = 1, 颜色 = "7dffb0" };
+        u.xb!.血量 = 10;
+        结算(b, 6, u.xb, 1, 5, heal);
+        Game.StepSeconds(0.1);
+        结算(b, 6, u.xb, 1, 5, heal);
+        Game.StepSeconds(0.08);
+        Assert.NotEqual(0f, u.边框!.EffectColor.A);
+        Game.StepSeconds(0.05);
+        Assert.Equal(0f, u.边框.EffectColor.A);
+        Assert.Equal(12, u.xb.血量);
+    }
+
+    [Fact]
     public void A_stored_speed_off_the_steps_stays()
     {
         P.倍速 = 3;
