@@ -25,7 +25,7 @@ public sealed class 战斗 : 面板基类
     public const int 墙位数 = 5;
 
     /// <summary>Where the slot cells sit: a side's rows run outwards from the middle line, its columns top to bottom.</summary>
-    public static readonly Vector2 格距 = new(78, 124);
+    public static readonly Vector2 格距 = new(80, 124);
 
     public List<兵种?[]> 队伍 = new();
     public List<战斗单位?[]> 单位 = new();
@@ -366,7 +366,7 @@ public sealed class 战斗 : 面板基类
         item.数量 -= 1;
         if (item.数量 < 1) entry.Destroy();
         else name.Text = 卷轴文字(item);
-        主角单位?.使用卷轴(资源.单例.技能字典2[item.技能索引]);
+        if (主角单位 is { 存活: true, IsDestroyed: false } hero) hero.使用卷轴(资源.单例.技能字典2[item.技能索引]);
     }
 
     public override void 点击(string 名称)

@@ -247,6 +247,12 @@ public sealed class 战斗结果 : 面板基类
         日志.报告("全队复活", 0);
     }
 
+    /// <summary>A revival asked for but never paid must not fire later, for another video, on a closed panel.</summary>
+    protected override void OnDestroy()
+    {
+        if (事件.已存在) 事件.单例.移除监听事件(广告事件, 广告);
+    }
+
     private static void 关闭()
     {
         UI.单例.隐藏面板(路径);

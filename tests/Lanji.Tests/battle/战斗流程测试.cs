@@ -282,6 +282,22 @@ public sealed class 战斗操作测试 : 战斗夹具
     }
 
     [Fact]
+    public void A_revival_asked_for_and_abandoned_does_not_fire_after_the_panel_has_closed()
+    {
+        var hero = P.玩家兵种!;
+        开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = hero });
+        hero.血量 = 0;
+        Game.Step(2);
+        Game.Click("复活");
+        Game.Click("确定");
+        Game.Step();
+        Assert.Null(Game.Panel<战斗结果>(战斗结果.路径));
+        事件.单例.触发事件(战斗结果.广告事件);
+        Assert.Equal(0, hero.血量);
+        Assert.DoesNotContain(战役.日志行(), l => l.Contains("全队复活"));
+    }
+
+    [Fact]
     public void Scrolls_are_listed_cheapest_first_used_by_the_hero_and_locked_while_paused()
     {
         资源.单例.成就相关!.功能[1].解锁 = true;
