@@ -118,6 +118,12 @@ public sealed class 战斗结果 : 面板基类
         {
             点位胜利(p, 点位, drops);
         }
+        else
+        {
+            // Neither a raid nor a point: nothing to pay, but the way back must still close the battle.
+            文字("内容", drops);
+            _确定.OnClick.AddListener(关闭);
+        }
         计算成就进度();
         事件.单例.触发事件("属性");
     }

@@ -170,6 +170,8 @@ public sealed class 战斗操作测试 : 战斗夹具
         Game.Step();
         Assert.Equal(0, battle!.结果);
         Assert.NotNull(Game.Panel<战斗结果>(战斗结果.路径));
+        Game.Click("确定");
+        Assert.Null(Game.Panel<战斗>(战斗.路径));
     }
 
     [Fact]
