@@ -11,4 +11,50 @@ if (args is ["sizes"])
     Console.WriteLine($"campaign stream: ours {ours} bytes, BinaryFormatter {theirs} bytes, ratio {(double)ours / theirs:F3}");
     return;
 }
+// dotnet run -c Release --project bench/Lanji.Benchmarks -- battle            (quick battle figures without the harness)
+if (args is ["battle-alloc"])
+{
+    var bench = new Lanji.Benchmarks.BattleBenchmark();
+    bench.Setup();
+    bench.NewBattle();
+    using var listener = new AllocationSampler();
+    for (int i = 0; i < 20; i++) bench.Frame();
+    foreach (var (type, n) in listener.Counts.OrderByDescending(kv => kv.Value)) Console.WriteLine($"{n,5} {type}");
+    bench.Cleanup();
+    return;
+}
+if (args is ["battle"])
+{
+    var bench = new Lanji.Benchmarks.BattleBenchmark();
+    bench.Setup();
+    bench.NewBattle();
+    for (int round = 0; round < 6; round++)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        bench.Frame();
+        watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Console.WriteLine($"round {round}: {2000 / watch.Elapsed.TotalSeconds:F0} frames/s, {bytes / 2000.0:F1} bytes/frame");
+    }
+    bench.Cleanup();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Lanji.Benchmarks.FrameLoopBenchmark).Assembly).Run(args);
+
+/// <summary>Samples the types behind allocations (about one sample per 100 KB).</summary>
+sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
+{
+    public readonly Dictionary<string, int> Counts = new();
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (e.EventName != "GCAllocationTick_V4" || e.Payload == null) return;
+        var name = e.Payload[e.PayloadNames!.IndexOf("TypeName")]?.ToString() ?? "?";
+        lock (Counts) Counts[name] = Counts.GetValueOrDefault(name) + 1;
+    }
+}

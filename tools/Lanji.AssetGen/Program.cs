@@ -1,8 +1,11 @@
 using Lanji.AssetGen;
 
 // Regenerates the game's generated art and sound under src/Lanji/resources. Deterministic: the same files every run.
-var root = args.Length > 0 ? args[0] : FindResources();
+var root = args.Length > 0 && !args[0].StartsWith("--") ? args[0] : FindResources();
 Write(Path.Combine(root, "选难度1.png"), CursorArt.Make());
+foreach (var (name, body, eye) in DragonArt.Dragons)
+    Write(Path.Combine(root, "巨龙", name + ".png"), DragonArt.Make(body, eye));
+if (args.Contains("--only-art")) return;
 foreach (var track in MusicSynth.Tracks)
     Write(Path.Combine(root, "音乐", track.Name + ".wav"), WavWriter.Encode(MusicSynth.Render(track), MusicSynth.Rate));
 Write(Path.Combine(root, "音效", "点击.wav"), WavWriter.Encode(MusicSynth.Click(), MusicSynth.Rate));

@@ -1,4 +1,6 @@
 using Lanji.Core;
+using Lanji.Engine.Core;
+using Lanji.Engine.Scene;
 
 namespace Lanji.Battle;
 
@@ -6,7 +8,23 @@ namespace Lanji.Battle;
 public sealed class 袭击 : 面板基类
 {
     public const string 路径 = "UI/面板/袭击";
+    public const string 设置路径 = "UI/面板/设置";
 
-    // The fight itself opens the battle panel, which arrives with the battle.
-    public override void 点击(string 名称) { }
+    public override void 点击(string 名称)
+    {
+        switch (名称)
+        {
+            case "迎战":
+                var p = 玩家!;
+                UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, panel =>
+                    panel?.初始化(p.袭击队伍 ?? new Data.兵种?[50], p.队伍.队员数组, null));
+                UI.单例.隐藏面板(路径);
+                break;
+            case "暂停":
+                // The settings panel arrives with the front end; until then the button does nothing.
+                if (Runtime.Current.Assets.Exists<SceneObject>(设置路径))
+                    UI.单例.显示面板<面板基类>(设置路径, UI层级.上层);
+                break;
+        }
+    }
 }

@@ -153,7 +153,7 @@ public sealed class 方法 : 继承单例<方法>
     }
 
     /// <summary>"#" + str as an HTML colour (#RGB, #RRGGBB, #RGBA, #RRGGBBAA); white when it does not parse.</summary>
-    public Color 颜色转换(string str) => Color.TryParse("#" + str, out var c) ? c : Color.White;
+    public Color 颜色转换(string? str) => Color.TryParse("#" + str, out var c) ? c : Color.White;
 
     // ---- names ----------------------------------------------------------------------------
 

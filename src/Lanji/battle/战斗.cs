@@ -1,0 +1,403 @@
+using System.Globalization;
+using System.Numerics;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Engine.Core;
+using Lanji.Engine.Scene;
+using Lanji.Engine.UI;
+using Lanji.Expedition;
+
+namespace Lanji.Battle;
+
+/// <summary>
+/// The battle panel: two 55-slot grids (a wall row and ten troop rows per side), the player's switches, the
+/// speed and pause buttons, the scrolls of the backpack and the per-frame watch for the end of the battle.
+/// The same panel shows the field team alone as a formation preview.
+/// </summary>
+public sealed class 战斗 : 面板基类
+{
+    public const string 路径 = "UI/战斗/战斗";
+    public const string 格子路径 = "UI/战斗/格子";
+    public const string 小兵路径 = "UI/战斗/小兵";
+    public const string 巨龙路径 = "UI/战斗/巨龙";
+    public const string 卷轴路径 = "UI/战斗/背包卷轴";
+    public const int 格子数 = 55;
+    public const int 墙位数 = 5;
+
+    /// <summary>Where the slot cells sit: a side's rows run outwards from the middle line, its columns top to bottom.</summary>
+    public static readonly Vector2 格距 = new(80, 124);
+
+    public List<兵种?[]> 队伍 = new();
+    public List<战斗单位?[]> 单位 = new();
+    public List<SceneObject[]> 父级 = new();
+    public List<SceneObject[]> 冰墙父级 = new();
+    public List<战斗单位?[]> 冰墙 = new();
+    public int[] 双方人数 = new int[2];
+    public bool 战斗开始;
+    public List<Button> 卷轴按钮 = new();
+    public 点位? 敌人点位;
+    public 战斗单位? 主角单位;
+    public bool 暂停;
+
+    /// <summary>False in headless simulations: the end of the battle is only recorded, no result panel opens.</summary>
+    public bool 显示结果 = true;
+    /// <summary>The outcome once the battle has ended (0 victory, 2 hero fallen), else -1.</summary>
+    public int 结果 = -1;
+
+    private bool _卷轴可用;
+    private long _显示箭矢 = long.MinValue;
+    private (int, int) _显示法师 = (-1, -1), _显示治疗 = (-1, -1);
+    private Label _箭矢文本 = null!, _法师蓝量文本 = null!, _治疗蓝量文本 = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _箭矢文本 = 获取UI<Label>("箭矢文本")!;
+        _法师蓝量文本 = 获取UI<Label>("法师蓝量文本")!;
+        _治疗蓝量文本 = 获取UI<Label>("治疗蓝量文本")!;
+        var 功能 = 资源.单例.成就相关?.功能;
+        _卷轴可用 = 功能 != null && 功能.TryGetValue(1, out var f) && f.解锁;
+        if (!_卷轴可用) 获取rt["背包卷轴"].AnchoredPosition = 屏外;
+    }
+
+    /// <summary>The speed belongs to the battle: leaving the panel (the preview's back button) must not leave the town fast.</summary>
+    protected override void OnDestroy() => Time.TimeScale = 1;
+
+    // ---- set-up ---------------------------------------------------------------------------
+
+    /// <summary>Builds both sides and starts the battle; the units act from the next frame.</summary>
+    public void 初始化(兵种?[] 敌人队伍, 兵种?[] 玩家队伍, 点位? 点位)
+    {
+        获取对象["返回"].SetActive(false);
+        if (_卷轴可用) 获取rt["背包卷轴"].AnchoredPosition = new Vector2(-50, 0);
+        敌人点位 = 点位;
+        队伍 = new List<兵种?[]>();
+        单位 = new List<战斗单位?[]>();
+        父级 = new List<SceneObject[]>();
+        冰墙 = new List<战斗单位?[]>();
+        冰墙父级 = new List<SceneObject[]>();
+        双方人数 = new int[2];
+        队伍.Add(敌人队伍);
+        队伍.Add(玩家队伍);
+        初始化阵容(0);
+        初始化阵容(1);
+        更新倍速();
+        射击开关();
+        施法开关();
+        治疗开关();
+        更新箭矢数量();
+        更新背包卷轴();
+        暂停 = false;
+        结果 = -1;
+        战斗开始 = true;
+    }
+
+    public void 初始化阵容(int v)
+    {
+        双方人数[v] = 0;
+        var units = new 战斗单位?[格子数];
+        var nodes = new SceneObject[格子数];
+        var walls = new 战斗单位?[墙位数];
+        var wallNodes = new SceneObject[墙位数];
+        var container = 获取对象[v.ToString(CultureInfo.InvariantCulture)];
+        var team = 队伍[v];
+        // The lists are indexed by side while the units are created.
+        单位.Add(units);
+        父级.Add(nodes);
+        冰墙.Add(walls);
+        冰墙父级.Add(wallNodes);
+        for (int c = 0; c < 格子数; c++)
+        {
+            var cell = 新格子(container, c.ToString(CultureInfo.InvariantCulture), 格子位置(v, c));
+            nodes[c] = cell;
+            units[c] = null;
+            if (c < 墙位数)
+            {
+                wallNodes[c] = cell;
+                walls[c] = null;
+                continue;
+            }
+            var p = c - 5 < team.Length ? team[c - 5] : null;
+            if (p == null) continue;
+            双方人数[v]++;
+            var obj = 新兵(p);
+            obj.AddTag("阵容" + v.ToString(CultureInfo.InvariantCulture));
+            var unit = obj.AddComponent<战斗单位>();
+            unit.初始化(p, v, c, this);
+            if (p.玩家兵种) 主角单位 = unit;
+            units[c] = unit;
+            放到格子(obj, cell);
+        }
+    }
+
+    /// <summary>Slot c of side v: row c / 5 counted outwards from the middle line, column c mod 5 from the top.</summary>
+    public static Vector2 格子位置(int v, int c)
+    {
+        float x = (c / 5 + 0.5f) * 格距.X * (v == 0 ? 1 : -1);
+        float y = (2 - c % 5) * 格距.Y;
+        return new Vector2(x, y);
+    }
+
+    private static SceneObject 新格子(SceneObject container, string name, Vector2 at)
+    {
+        var cell = 加载资源.单例.加载<SceneObject>(格子路径) ?? throw new FileNotFoundException("找不到模板 " + 格子路径);
+        cell.SetParent(container);
+        cell.Name = name;
+        var rt = RectTransform.Of(cell);
+        rt.LocalScale = Vector2.One;
+        rt.AnchoredPosition = at;
+        return cell;
+    }
+
+    private static SceneObject 新兵(兵种 p)
+    {
+        SceneObject obj;
+        if (p.巨龙boss)
+        {
+            obj = 加载资源.单例.加载<SceneObject>(巨龙路径) ?? throw new FileNotFoundException("找不到模板 " + 巨龙路径);
+            var image = obj.GetComponent<Image>()!;
+            image.Sprite = 加载资源.单例.加载<Engine.Assets.Sprite>("巨龙/" + p.名称);
+            if (image.Sprite != null) RectTransform.Of(obj).SetSize(new Vector2(image.Sprite.Width, image.Sprite.Height));
+            var mana = obj.FindChild("蓝条")!.GetComponent<Slider>()!;
+            mana.MinValue = 0;
+            mana.MaxValue = p.蓝量上限;
+            mana.Value = p.蓝量;
+        }
+        else
+        {
+            obj = 加载资源.单例.加载<SceneObject>(小兵路径) ?? throw new FileNotFoundException("找不到模板 " + 小兵路径);
+            obj.GetComponentInChildren<Label>()!.Text = string.Format(CultureInfo.InvariantCulture,
+                "<size={0}><color={1}>{2}</color></size>", p.大小, p.颜色, p.名称);
+        }
+        var health = obj.FindChild("血条")!.GetComponent<Slider>()!;
+        health.MinValue = 0;
+        health.MaxValue = p.血量上限;
+        health.Value = p.血量;
+        return obj;
+    }
+
+    /// <summary>Moves a piece under another node keeping where it is on screen, at display scale 1.</summary>
+    internal static void 换格子(SceneObject obj, SceneObject cell)
+    {
+        // The engine's keep-position re-parenting boxes its snapshot; this one allocates nothing.
+        var rt = RectTransform.Of(obj);
+        var at = rt.Position;
+        obj.SetParent(cell);
+        rt.LocalScale = Vector2.One;
+        rt.Position = at;
+    }
+
+    internal static void 放到格子(SceneObject obj, SceneObject cell)
+    {
+        obj.SetParent(cell);
+        var rt = RectTransform.Of(obj);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.LocalScale = Vector2.One;
+    }
+
+    // ---- formation preview ----------------------------------------------------------------
+
+    /// <summary>The field team in its grid, no walls and no battle; the switches and the speed may be changed.</summary>
+    public void 初始化()
+    {
+        获取rt["背包卷轴"].AnchoredPosition = 屏外;
+        获取对象["返回"].SetActive(true);
+        展示阵容(1);
+        更新倍速();
+        射击开关();
+        施法开关();
+        治疗开关();
+        更新箭矢数量();
+        判断法师施法();
+        判断治疗施法();
+    }
+
+    public void 展示阵容(int v)
+    {
+        var container = 获取对象[v.ToString(CultureInfo.InvariantCulture)];
+        var team = 玩家!.队伍.队员数组;
+        for (int k = 0; k < team.Length; k++)
+        {
+            // Preview cells have no wall row: cell k shows team entry k.
+            var cell = 新格子(container, k.ToString(CultureInfo.InvariantCulture), 格子位置(v, k + 5) - new Vector2(格距.X * (v == 0 ? 1 : -1), 0));
+            if (team[k] is not { } p) continue;
+            var obj = 加载资源.单例.加载<SceneObject>(小兵路径)!;
+            var health = obj.FindChild("血条")!.GetComponent<Slider>()!;
+            health.MinValue = 0;
+            health.MaxValue = p.血量上限;
+            health.Value = p.血量;
+            放到格子(obj, cell);
+            obj.GetComponentInChildren<Label>()!.Text = p.名称 ?? "";
+        }
+    }
+
+    // ---- every frame ----------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (!战斗开始) return;
+        更新箭矢数量();
+        var p = 玩家!;
+        if (箭矢数量 <= 0 && p.弓箭射击)
+        {
+            p.弓箭射击 = false;
+            射击开关();
+        }
+        判断法师施法();
+        判断治疗施法();
+        if (双方人数[0] == 0) 战斗结束(0);
+    }
+
+    private long 箭矢数量 => 玩家!.背包.TryGetValue(2, out var arrows) ? arrows.数量 : 0;
+
+    public void 更新箭矢数量()
+    {
+        var n = 箭矢数量;
+        if (n == _显示箭矢) return;
+        _显示箭矢 = n;
+        _箭矢文本.Text = string.Format(CultureInfo.InvariantCulture, "剩余箭矢：{0}", n);
+    }
+
+    public static bool 是法师(int 职业) => 职业 is 6 or 10 or 11 or 12;
+    public static bool 是弓手(int 职业) => 职业 is 3 or 4 or 5;
+    public static bool 是牧师(int 职业) => 职业 == 7;
+
+    public void 判断法师施法()
+    {
+        var (mana, max) = 蓝量合计(是法师);
+        if (mana != _显示法师.Item1 || max != _显示法师.Item2)
+        {
+            _显示法师 = (mana, max);
+            _法师蓝量文本.Text = string.Format(CultureInfo.InvariantCulture, "剩余蓝量{0}/{1}", mana, max);
+        }
+        if (mana == 0)
+        {
+            玩家!.法师施法 = false;
+            施法开关();
+        }
+    }
+
+    public void 判断治疗施法()
+    {
+        var (mana, max) = 蓝量合计(是牧师);
+        if (mana != _显示治疗.Item1 || max != _显示治疗.Item2)
+        {
+            _显示治疗 = (mana, max);
+            _治疗蓝量文本.Text = string.Format(CultureInfo.InvariantCulture, "剩余蓝量{0}/{1}", mana, max);
+        }
+        if (mana == 0)
+        {
+            玩家!.治疗施法 = false;
+            治疗开关();
+        }
+    }
+
+    private (int 蓝量, int 上限) 蓝量合计(Func<int, bool> 组)
+    {
+        int mana = 0, max = 0;
+        foreach (var m in 玩家!.队伍.队员数组)
+        {
+            if (m == null || !组(m.职业)) continue;
+            mana += m.蓝量;
+            max += m.蓝量上限;
+        }
+        return (mana, max);
+    }
+
+    /// <summary>Ends the battle once: speed back to 1, every unit and label stops, the result panel opens on top.</summary>
+    public void 战斗结束(int v)
+    {
+        // A second end in the same frame (the hero falling just as the last enemy does) would settle twice.
+        if (结果 >= 0) return;
+        Time.TimeScale = 1;
+        战斗开始 = false;
+        结果 = v;
+        if (!显示结果) return;
+        var enemies = 队伍[0];
+        var point = 敌人点位;
+        UI.单例.显示面板<战斗结果>(战斗结果.路径, UI层级.中层, panel => panel?.初始化(v, point, enemies));
+    }
+
+    // ---- speed and switches ---------------------------------------------------------------
+
+    public void 切换倍速()
+    {
+        var p = 玩家!;
+        p.倍速 = p.倍速 switch { 1f => 2f, 2f => 4f, 4f => 8f, 8f => 1f, var other => other };
+        更新倍速();
+    }
+
+    public void 更新倍速()
+    {
+        var speed = 玩家!.倍速;
+        获取UI<Label>("倍速文本")!.Text = "倍速*" + speed.ToString(CultureInfo.InvariantCulture);
+        Time.TimeScale = speed;
+    }
+
+    public void 射击开关() => 获取UI<Label>("射击文本")!.Text = "弓手射击：" + (玩家!.弓箭射击 ? "开" : "关");
+    public void 施法开关() => 获取UI<Label>("施法文本")!.Text = "法师施法：" + (玩家!.法师施法 ? "开" : "关");
+    public void 治疗开关() => 获取UI<Label>("治疗文本")!.Text = "牧师治疗：" + (玩家!.治疗施法 ? "开" : "关");
+
+    // ---- battle backpack ------------------------------------------------------------------
+
+    public void 更新背包卷轴()
+    {
+        卷轴按钮 = new List<Button>();
+        var container = 获取对象["战斗背包"];
+        foreach (var item in 玩家!.背包.Values.OrderBy(i => i.价格))
+        {
+            if (item.类型 != 2 || item.数量 <= 0) continue;
+            var entry = 加载资源.单例.加载<SceneObject>(卷轴路径) ?? throw new FileNotFoundException("找不到模板 " + 卷轴路径);
+            entry.SetParent(container);
+            RectTransform.Of(entry).LocalScale = Vector2.One;
+            var name = entry.FindChild("卷轴名称")!.GetComponent<Label>()!;
+            name.Text = 卷轴文字(item);
+            var use = entry.FindChild("使用")!.GetComponent<Button>()!;
+            卷轴按钮.Add(use);
+            use.OnClick.AddListener(() => 使用卷轴(item, entry, name));
+        }
+    }
+
+    private static string 卷轴文字(物品 item) => string.Format(CultureInfo.InvariantCulture, "{0}x{1}", item.名称, item.数量);
+
+    private void 使用卷轴(物品 item, SceneObject entry, Label name)
+    {
+        item.数量 -= 1;
+        if (item.数量 < 1) entry.Destroy();
+        else name.Text = 卷轴文字(item);
+        if (主角单位 is { 存活: true, IsDestroyed: false } hero) hero.使用卷轴(资源.单例.技能字典2[item.技能索引]);
+    }
+
+    public override void 点击(string 名称)
+    {
+        var p = 玩家!;
+        switch (名称)
+        {
+            case "倍速":
+                切换倍速();
+                break;
+            case "暂停":
+                暂停 = !暂停;
+                获取UI<Label>("暂停文本")!.Text = 暂停 ? "继续" : "暂停";
+                foreach (var b in 卷轴按钮)
+                    if (!b.IsDestroyed && !b.Owner.IsDestroyPending) b.Interactable = !暂停;
+                break;
+            case "射击":
+                p.弓箭射击 = !p.弓箭射击;
+                射击开关();
+                break;
+            case "施法":
+                p.法师施法 = !p.法师施法;
+                施法开关();
+                break;
+            case "治疗":
+                p.治疗施法 = !p.治疗施法;
+                治疗开关();
+                break;
+            case "返回":
+                UI.单例.隐藏面板(路径);
+                break;
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Engine.UI;
+
+namespace Lanji.Battle;
+
+/// <summary>
+/// A flying label: an attack word or a skill name addressed to a slot. Damage is turned aside by a wall standing
+/// in the target's column at launch; on arrival it rolls the hit and changes whatever unit stands in the slot.
+/// </summary>
+public sealed class 投掷物 : 面板基类
+{
+    public const float 基础命中 = 0.2f;
+    public const float 每点命中 = 0.006f;
+    public const float 最低命中 = 0.01f;
+    public const float 最高命中 = 1.0f;
+    private static readonly Color 冰墙底色 = new(0.78f, 0.92f, 1f);
+
+    public bool 开始;
+    public int 攻击类型;
+    public 兵种? 攻击方;
+    public int 被攻击阵营;
+    public int 被攻击索引;
+    public 战斗? 战斗脚本;
+    public 技能? 技能;
+
+    internal Label? 文字;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        文字 = Owner.GetComponent<Label>();
+    }
+
+    public void 初始化(int 攻击类型, 兵种 攻击方, int 被攻击阵营, int 被攻击索引, 战斗 战斗, 技能? 技能)
+    {
+        this.攻击类型 = 攻击类型;
+        this.攻击方 = 攻击方;
+        this.被攻击阵营 = 被攻击阵营;
+        this.被攻击索引 = 被攻击索引;
+        战斗脚本 = 战斗;
+        this.技能 = 技能;
+        if (攻击类型 <= 3) 判断冰墙();
+        开始 = true;
+    }
+
+    /// <summary>A wall in the target's column takes every damaging label launched while it stands.</summary>
+    public void 判断冰墙()
+    {
+        var b = 战斗脚本!;
+        int w = 被攻击索引 % 5;
+        if (b.单位[被攻击阵营][w] == null) return;
+        被攻击索引 = w;
+        战斗.换格子(Owner, b.父级[被攻击阵营][w]);
+    }
+
+    protected override void Update()
+    {
+        var b = 战斗脚本;
+        if (!开始 || b == null || b.暂停) return;
+        if (战斗单位.朝中心移动(rt)) return;
+        if (b.战斗开始) 结算(b);
+        开始 = false;
+        对象池.单例.存入对象(战斗单位.攻击文字路径, Owner);
+    }
+
+    internal void 结算(战斗 b)
+    {
+        var u = b.单位[被攻击阵营][被攻击索引];
+        if (攻击类型 == 5)
+        {
+            if (u == null) 新冰墙(b);
+            else
+            {
+                u.墙体血量 += 技能!.召唤物血量;
+                u.墙体防御 = 技能.召唤物防御;
+                u.墙体持续时间 += 技能.召唤物持续时间;
+            }
+            return;
+        }
+        if (u == null || !u.存活 || !计算命中(u)) return;
+        switch (攻击类型)
+        {
+            case <= 3:
+                造成伤害(u);
+                break;
+            case 4 when u.xb != null:
+                u.削弱状态 = true;
+                u.削弱防御 = 技能!.降低防御;
+                u.削弱持续时间 = 技能.持续时间;
+                染色(u);
+                break;
+            case 6 when u.xb != null:
+            {
+                var x = u.xb;
+                int h = x.血量;
+                x.血量 = h + Math.Min(Math.Max(技能!.治疗血量, 0), x.血量上限 - h);
+                if (u.护盾血量 <= 0 && !u.削弱状态)
+                {
+                    染色(u);
+                    u.回血状态提示();
+                }
+                break;
+            }
+            case 7 when u.xb != null:
+                u.护盾血量 = 技能!.盾血量;
+                染色(u);
+                break;
+        }
+    }
+
+    private void 造成伤害(战斗单位 u)
+    {
+        if (u.单位类型 == 1)
+        {
+            u.墙体血量 -= 1;
+            return;
+        }
+        if (u.护盾血量 > 0)
+        {
+            u.护盾血量 -= 1;
+            if (u.护盾血量 == 0 && u.边框 != null) u.边框.EffectColor = Color.Clear;
+            return;
+        }
+        var victim = u.xb!;
+        int h = victim.血量;
+        if (h == 0) return;
+        victim.血量 = h - 1;
+        if (h - 1 == 0) 攻击方!.当前战斗累计经验 += (int)MathF.Floor(奖励倍率(玩家) * victim.价格);
+    }
+
+    /// <summary>The current expedition map's reward factor, or 1 with no map.</summary>
+    public static float 奖励倍率(Campaign.玩家? p) => p?.出征地图?.属性加成?.奖励 ?? 1f;
+
+    private void 染色(战斗单位 u)
+    {
+        if (u.边框 != null) u.边框.EffectColor = 方法.单例.颜色转换(技能!.颜色);
+    }
+
+    private void 新冰墙(战斗 b)
+    {
+        var obj = 加载资源.单例.加载<Engine.Scene.SceneObject>(战斗.小兵路径)
+            ?? throw new FileNotFoundException("找不到模板 " + 战斗.小兵路径);
+        战斗.放到格子(obj, Owner.Parent!);
+        obj.GetComponentInChildren<Label>()!.Text = "<color=#" + 战斗单位.普攻颜色 + ">" + 技能!.名称 + "</color>";
+        if (obj.GetComponent<Image>() is { } face) face.Color = 冰墙底色;
+        var wall = obj.AddComponent<战斗单位>();
+        wall.初始化冰墙(技能, 被攻击阵营, 被攻击索引, b);
+        b.单位[被攻击阵营][被攻击索引] = wall;
+        b.冰墙[被攻击阵营][被攻击索引] = wall;
+    }
+
+    /// <summary>Rolls the hit against the unit in the target slot; weaken, heal and shield never miss.</summary>
+    public bool 计算命中(战斗单位 单位)
+    {
+        if (攻击类型 > 3) return true;
+        int a = 攻击类型 == 0 ? 攻击方!.战力 : 技能!.战力;
+        if (单位.单位类型 == 1) a -= 单位.墙体防御;
+        else a = a - 单位.xb!.防御 + 单位.削弱防御;
+        return 方法.单例.随机数(0f, 1f) <= 命中率(a);
+    }
+
+    /// <summary>0.2 plus 0.006 per point of attack over defence, kept within 0.01 .. 1.</summary>
+    public static float 命中率(int 差值)
+    {
+        float p = 基础命中 + 每点命中 * 差值;
+        if (p < 最低命中) p = 最低命中;
+        if (p > 最高命中) p = 最高命中;
+        return p;
+    }
+}

@@ -1,0 +1,382 @@
+using Lanji.Battle;
+using Lanji.Campaign;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Engine.Core;
+using Lanji.Engine.UI;
+using Lanji.Tests.Harness;
+
+namespace Lanji.Tests.battle;
+
+public sealed class 施法门限测试 : 战斗夹具
+{
+    private static 技能 技能(int 类型, int 箭矢 = 0, int 蓝量 = 0) =>
+        new() { 类型 = 类型, 消耗箭矢 = 箭矢, 消耗蓝量 = 蓝量, 射击间隔 = 2, 名称 = "技", 颜色 = "ffffff" };
+
+    [Theory]
+    // archers: arrows and the switch on the player's side only; mana never matters
+    [InlineData(3, 1, true, 3, 5, 0, 0, false)]
+    [InlineData(3, 1, true, 5, 5, 0, 0, true)]
+    [InlineData(4, 1, false, 100, 1, 0, 0, false)]
+    [InlineData(5, 0, false, 0, 5, 0, 0, true)]
+    // mages: mana on both sides, the switch on the player's side; arrows never matter
+    [InlineData(6, 1, true, 0, 0, 10, 12, false)]
+    [InlineData(10, 0, false, 0, 0, 10, 12, false)]
+    [InlineData(11, 0, false, 0, 0, 12, 12, true)]
+    [InlineData(12, 1, false, 100, 0, 12, 12, false)]
+    [InlineData(6, 1, true, 0, 0, 12, 12, true)]
+    // priests: the same with the healing switch
+    [InlineData(7, 1, true, 0, 0, 8, 8, true)]
+    [InlineData(7, 1, false, 0, 0, 8, 8, false)]
+    [InlineData(7, 0, false, 0, 0, 7, 8, false)]
+    // every other class never casts
+    [InlineData(1, 0, true, 100, 0, 100, 0, false)]
+    [InlineData(8, 1, true, 100, 0, 100, 0, false)]
+    public void Each_class_group_casts_only_through_its_own_gate(int 职业, int 阵营, bool 开关, int 箭矢, int 耗箭, int 蓝量, int 耗蓝, bool 开启)
+    {
+        var u = 兵(职业: 职业, 蓝量: 100);
+        var b = 阵营 == 0
+            ? 开战(new Dictionary<int, 兵种> { [5] = u }, new Dictionary<int, 兵种> { [5] = 兵() })
+            : 开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = u });
+        var unit = 单位(b, 阵营, 5);
+        unit.技能 = 技能(职业 is 3 or 4 or 5 ? 1 : 2, 耗箭, 耗蓝);
+        u.蓝量 = 蓝量;
+        P.背包[2].数量 = 箭矢;
+        P.弓箭射击 = P.法师施法 = P.治疗施法 = 开关;
+        Assert.Equal(开启, unit.门限开启());
+    }
+
+    private 战斗 弓手对阵(params (int 槽, bool 友军)[] 弓手)
+    {
+        var own = new Dictionary<int, 兵种>();
+        foreach (var (slot, partner) in 弓手)
+        {
+            var a = 兵(职业: 3, 技能: 1);
+            a.假玩家兵 = partner;
+            own[slot] = a;
+        }
+        var b = 开战(new Dictionary<int, 兵种> { [5] = 兵(防御: 0, 血量: 10_000) }, own);
+        foreach (var (slot, _) in 弓手) 单位(b, 1, slot).可战斗 = true;
+        单位(b, 1, 弓手[0].槽).技能!.消耗箭矢 = 5;
+        return b;
+    }
+
+    private static int 飞行中的箭(战斗 b) =>
+        b.Owner.GetComponentsInChildren<投掷物>().Count(l => l.开始 && l.攻击类型 == 1);
+
+    [Fact]
+    public void Short_arrows_stop_every_archer_and_a_partners_archer_shoots_without_spending_them()
+    {
+        var b = 弓手对阵((5, true), (6, false));
+        P.背包[2].数量 = 3;
+        Game.Step(10);
+        Assert.Equal((3L, 0), (P.背包[2].数量, 飞行中的箭(b)));
+    }
+
+    [Fact]
+    public void A_partners_archer_shoots_while_enough_arrows_are_there_and_leaves_the_count()
+    {
+        var b = 弓手对阵((5, true));
+        P.背包[2].数量 = 5;
+        Game.Step(4);
+        Assert.Equal(5L, P.背包[2].数量);
+        Assert.Equal(1, 飞行中的箭(b));
+    }
+
+    [Fact]
+    public void The_players_own_archer_spends_the_arrows_and_the_switch_falls_off_at_zero()
+    {
+        var b = 弓手对阵((6, false));
+        P.背包[2].数量 = 5;
+        Game.Step(4);
+        Assert.Equal(0L, P.背包[2].数量);
+        Assert.False(P.弓箭射击);
+        Assert.Equal("弓手射击：关", Game.Text("射击文本"));
+        Assert.Equal("剩余箭矢：0", Game.Text("箭矢文本"));
+    }
+
+    [Fact]
+    public void A_shot_fires_at_the_start_and_then_every_interval_while_other_skills_wait_their_interval_first()
+    {
+        资源.单例.技能字典2[1].射击间隔 = 2;
+        var archer = 兵(职业: 3, 技能: 1);
+        var mage = 兵(职业: 6, 技能: 13, 蓝量: 40);
+        mage._蓄魔速度 = 2; // 10 mana a cast: one cast every 5 s
+        var b = 开战(new Dictionary<int, 兵种> { [5] = 兵(防御: 0, 血量: 10_000) }, new Dictionary<int, 兵种> { [5] = archer, [6] = mage });
+        单位(b, 1, 5).可战斗 = 单位(b, 1, 6).可战斗 = true;
+        P.背包[2].数量 = 100;
+        Game.Step();
+        Assert.Equal(99L, P.背包[2].数量);
+        Game.StepSeconds(1.9);
+        Assert.Equal(99L, P.背包[2].数量);
+        Game.StepSeconds(0.3);
+        Assert.Equal(98L, P.背包[2].数量);
+        Game.StepSeconds(2.6);
+        Assert.Equal((40, 40), (mage.蓝量, mage.蓝量上限));
+        Game.StepSeconds(0.3);
+        Assert.Equal(30, mage.蓝量);
+        Assert.Equal("剩余蓝量30/40", Game.Text("法师蓝量文本"));
+    }
+
+    [Fact]
+    public void A_mage_without_mana_turns_the_switch_off()
+    {
+        开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = 兵(职业: 11, 技能: 21, 蓝量: 0) });
+        Game.Step();
+        Assert.False(P.法师施法);
+        Assert.Equal("法师施法：关", Game.Text("施法文本"));
+        Assert.False(P.治疗施法);
+    }
+}
+
+public sealed class 战斗操作测试 : 战斗夹具
+{
+    [Fact]
+    public void Speed_steps_one_two_four_eight_and_back_to_one_as_the_global_time_scale()
+    {
+        开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = 兵() });
+        Assert.Equal("倍速*1", Game.Text("倍速文本"));
+        foreach (var expected in new[] { 2f, 4f, 8f, 1f })
+        {
+            Game.Click("倍速");
+            Assert.Equal("倍速*" + expected, Game.Text("倍速文本"));
+            Assert.Equal((expected, expected), (Time.TimeScale, P.倍速));
+        }
+    }
+
+    [Fact]
+    public void With_no_arrows_the_archers_switch_cannot_stay_on_and_leaving_the_battle_leaves_normal_speed()
+    {
+        P.背包[2].数量 = 0;
+        P.倍速 = 4;
+        开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = 兵() });
+        Game.Step();
+        Assert.Equal("弓手射击：关", Game.Text("射击文本"));
+        Game.Click("射击");
+        Assert.False(P.弓箭射击);
+        Assert.Equal("弓手射击：关", Game.Text("射击文本"));
+        Assert.Equal(4f, Time.TimeScale);
+        UI.单例.隐藏面板(战斗.路径);
+        Game.Step();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_battle_without_enemies_is_won_in_its_first_frame()
+    {
+        var own = P.队伍.队员数组;
+        战斗? battle = null;
+        UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, b => { battle = b; b!.初始化(new 兵种?[50], own, null); });
+        Game.Step();
+        Assert.Equal(0, battle!.结果);
+        Assert.NotNull(Game.Panel<战斗结果>(战斗结果.路径));
+        Game.Click("确定");
+        Assert.Null(Game.Panel<战斗>(战斗.路径));
+    }
+
+    [Fact]
+    public void Overlapping_heals_end_their_tint_together_with_the_first()
+    {
+        var b = 开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = 兵(血量: 20) });
+        var u = 单位(b, 1, 5);
+        var heal = new 技能 { 类型 = 6, 治疗血量 = 1, 颜色 = "7dffb0" };
+        u.xb!.血量 = 10;
+        结算(b, 6, u.xb, 1, 5, heal);
+        Game.StepSeconds(0.1);
+        结算(b, 6, u.xb, 1, 5, heal);
+        Game.StepSeconds(0.08);
+        Assert.NotEqual(0f, u.边框!.EffectColor.A);
+        Game.StepSeconds(0.05);
+        Assert.Equal(0f, u.边框.EffectColor.A);
+        Assert.Equal(12, u.xb.血量);
+    }
+
+    [Fact]
+    public void A_stored_speed_off_the_steps_stays()
+    {
+        P.倍速 = 3;
+        var b = 开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = 兵() });
+        b.切换倍速();
+        Assert.Equal(3f, P.倍速);
+    }
+
+    [Fact]
+    public void Pause_freezes_labels_and_troops_and_the_end_of_battle_sets_the_speed_back_to_one()
+    {
+        var enemy = 兵(防御: 0, 血量: 2);
+        var b = 开战(new Dictionary<int, 兵种> { [5] = enemy }, new Dictionary<int, 兵种> { [5] = 兵(战力: 1000), [15] = 兵() }, 冻结: false);
+        单位(b, 0, 5).可战斗 = false;
+        var walker = 单位(b, 1, 15);
+        Game.Step(3);
+        var label = b.Owner.GetComponentsInChildren<投掷物>().Single(l => l.开始);
+        var rt = RectTransform.Of(label.Owner);
+        Game.Click("暂停");
+        Assert.Equal("继续", Game.Text("暂停文本"));
+        var at = (rt.Position, RectTransform.Of(walker.Owner).Position);
+        Game.Step(60);
+        Assert.Equal(at, (rt.Position, RectTransform.Of(walker.Owner).Position));
+        Game.Click("倍速");
+        Game.Click("暂停");
+        Assert.Equal("暂停", Game.Text("暂停文本"));
+        Game.Host.StepUntil(() => b.结果 >= 0, 600);
+        Assert.Equal(0, b.结果);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(2f, P.倍速);
+        Assert.Equal(10, walker.索引);
+    }
+
+    [Fact]
+    public void A_troop_behind_walks_into_the_empty_slot_in_front_and_strikes_only_from_the_front_row()
+    {
+        var enemy = 兵(防御: 0, 血量: 1000);
+        var b = 开战(new Dictionary<int, 兵种> { [5] = enemy }, new Dictionary<int, 兵种> { [15] = 兵(战力: 1000) }, 冻结: false);
+        单位(b, 0, 5).可战斗 = false;
+        var walker = 单位(b, 1, 15);
+        Game.Step(5);
+        Assert.Equal(10, walker.索引);
+        Assert.Same(walker, b.单位[1][10]);
+        Assert.Null(b.单位[1][15]);
+        Game.Host.StepUntil(() => walker.索引 == 5, 300);
+        Assert.Equal(1000, enemy.血量);
+        Game.Host.StepUntil(() => walker.移除移动, 300);
+        Game.Host.StepUntil(() => enemy.血量 < 1000, 300);
+    }
+
+    [Fact]
+    public void The_heros_fall_ends_the_battle_while_other_troops_stand_and_a_normal_campaign_keeps_its_save()
+    {
+        存档.存储存档(1);
+        var hero = P.玩家兵种!;
+        var b = 开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = hero, [6] = 兵() });
+        Assert.Same(b.主角单位, 单位(b, 1, 5));
+        hero.血量 = 0;
+        Game.Step(2);
+        Assert.Equal(2, b.结果);
+        Assert.False(b.战斗开始);
+        Assert.Equal(("主角阵亡", "游戏结束", "回主页"), (Game.Text("标题"), Game.Text("内容"), Game.Text("b2")));
+        Assert.NotNull(Game.TryFind("复活"));
+        Assert.True(File.Exists(存档.存档路径(P.存档名称)));
+        Assert.True(hero.死亡);
+    }
+
+    [Fact]
+    public void Hardcore_deletes_the_save_at_the_fall_and_the_revival_restores_everyone_and_saves_again()
+    {
+        P.直面人生 = true;
+        存档.存储存档(1);
+        var hero = P.玩家兵种!;
+        var other = 兵();
+        var b = 开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = hero, [6] = other });
+        other.血量 = 0;
+        hero.血量 = 0;
+        Game.Step(2);
+        Assert.False(File.Exists(存档.存档路径(P.存档名称)));
+        int asked = -1;
+        战斗挂钩.单例.播放广告 = v => asked = v;
+        Game.Click("复活");
+        Assert.Equal(0, asked);
+        事件.单例.触发事件(战斗结果.广告事件);
+        Assert.Equal((hero.血量上限, other.血量上限), (hero.血量, other.血量));
+        Assert.True(File.Exists(存档.存档路径(P.存档名称)));
+        Assert.Null(Game.Panel<战斗结果>(战斗结果.路径));
+        Assert.Null(Game.Panel<战斗>(战斗.路径));
+        Assert.Contains(战役.日志行(), l => l.Contains("全队复活"));
+    }
+
+    [Fact]
+    public void A_revival_asked_for_and_abandoned_does_not_fire_after_the_panel_has_closed()
+    {
+        var hero = P.玩家兵种!;
+        开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = hero });
+        hero.血量 = 0;
+        Game.Step(2);
+        Game.Click("复活");
+        Game.Click("确定");
+        Game.Step();
+        Assert.Null(Game.Panel<战斗结果>(战斗结果.路径));
+        事件.单例.触发事件(战斗结果.广告事件);
+        Assert.Equal(0, hero.血量);
+        Assert.DoesNotContain(战役.日志行(), l => l.Contains("全队复活"));
+    }
+
+    [Fact]
+    public void Scrolls_are_listed_cheapest_first_used_by_the_hero_and_locked_while_paused()
+    {
+        资源.单例.成就相关!.功能[1].解锁 = true;
+        P.背包[20].价格 = 50;
+        P.背包[20].数量 = 1;
+        P.背包[21].价格 = 30;
+        P.背包[21].数量 = 2;
+        var b = 开战(new Dictionary<int, 兵种> { [5] = 兵(血量: 100) }, new Dictionary<int, 兵种> { [5] = P.玩家兵种! });
+        单位(b, 1, 5).可战斗 = true;
+        var names = b.卷轴按钮.Select(x => x.Owner.Parent!.FindChild("卷轴名称")!.GetComponent<Label>()!.Text).ToList();
+        Assert.Equal(["冰墙卷轴x2", "火球卷轴x1"], names);
+        Game.Click("暂停");
+        Assert.All(b.卷轴按钮, x => Assert.False(x.Interactable));
+        Game.Click("暂停");
+        Assert.All(b.卷轴按钮, x => Assert.True(x.Interactable));
+        long before = 资源.单例.成就相关.成就[25].进行中成就计数;
+        b.卷轴按钮[1].OnClick.Invoke();
+        Game.Step();
+        Assert.Equal(0L, P.背包[20].数量);
+        Assert.True(b.卷轴按钮[1].IsDestroyed);
+        Assert.Equal(before + 1, 资源.单例.成就相关.成就[25].进行中成就计数);
+        Game.Step(6);
+        Assert.Contains(b.Owner.GetComponentsInChildren<投掷物>(), l => l.开始 && l.攻击类型 == 3);
+    }
+}
+
+public sealed class 整场战斗测试 : IDisposable
+{
+    private readonly GameHarness _game = GameHarness.Start();
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_raid_of_ten_against_ten_runs_from_the_call_to_arms_to_the_result_and_confirm_closes_both()
+    {
+        var p = 战役.开始();
+        p.玩家兵种!._血量上限 = p.玩家兵种._血量 = 500;
+        for (int i = 1; i < 10; i++) p.队伍.队员数组[i] = 战役.兵(4 + (i % 3) * 4);
+        var raiders = new 兵种?[50];
+        for (int i = 0; i < 10; i++) raiders[i] = 战役.兵(1);
+        p.遭遇袭击 = true;
+        p.袭击队伍 = raiders;
+        p.袭击队伍当前价值 = 500;
+        p.倍速 = 8;
+        long gold = p.金币;
+        袭击面板.显示();
+        _game.Step();
+        _game.Click("迎战");
+        Assert.Null(_game.Panel<袭击>(袭击.路径));
+        var battle = _game.Panel<战斗>(战斗.路径)!;
+        Assert.Equal((10, 10), (battle.双方人数[0], battle.双方人数[1]));
+        Assert.Equal(8f, Time.TimeScale);
+        _game.Host.StepUntil(() => _game.Panel<战斗结果>(战斗结果.路径) != null, 20_000);
+        Assert.Equal(0, battle.结果);
+        Assert.Equal("战斗胜利", _game.Text("标题"));
+        Assert.StartsWith("获得金币500", _game.Text("内容"));
+        Assert.Null(_game.TryFind("复活"));
+        Assert.Equal(gold + 500, p.金币);
+        Assert.False(p.遭遇袭击);
+        Assert.All(p.队伍.队员数组, m => Assert.True(m == null || m.血量 > 0));
+        _game.Click("确定");
+        Assert.Null(_game.Panel<战斗结果>(战斗结果.路径));
+        Assert.Null(_game.Panel<战斗>(战斗.路径));
+    }
+
+    [Fact]
+    public void The_headless_runner_is_seeded_and_leaves_the_callers_records_alone()
+    {
+        战役.开始();
+        var a = new 兵种?[50];
+        var e = new 兵种?[50];
+        for (int i = 0; i < 10; i++) { a[i] = 战役.兵(4); e[i] = 战役.兵(2); }
+        var first = 战斗模拟.运行(_game.Host, e, a, 种子: 7, 倍速: 8);
+        var second = 战斗模拟.运行(_game.Host, e, a, 种子: 7, 倍速: 8);
+        Assert.Equal(0, first.结果);
+        Assert.Equal(first.帧数, second.帧数);
+        Assert.Equal(first.玩家幸存.Select(m => m?.血量), second.玩家幸存.Select(m => m?.血量));
+        Assert.All(a.OfType<兵种>(), m => Assert.Equal(m.血量上限, m.血量));
+        Assert.Null(_game.Panel<战斗>(战斗.路径));
+    }
+}
