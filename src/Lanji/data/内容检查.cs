@@ -183,6 +183,7 @@ public sealed class 内容检查
             if (u.等级 < 1) 报(表, at, "等级至少为 1");
             if (u._血量上限 < 1) 报(表, at, "血量至少为 1");
             if (u.价格 < 1) 报(表, at, "价格至少为 1");
+            if (string.IsNullOrWhiteSpace(u.攻击文字)) 报(表, at, "缺少攻击文字（战斗里飞出的字）");
             if (u._战力 < 0 || u._防御 < 0 || u.蓝量上限 < 0 || u.负重 < 0 || u._蓄魔速度 < 0) 报(表, at, "战力、防御、蓝量、负重、蓄魔速度不能为负");
             if (u.技能 > 0)
             {
@@ -278,6 +279,8 @@ public sealed class 内容检查
                 _ => null,
             };
             if (need != null) 报(表, at, need);
+            if (s.颜色 != null && !System.Text.RegularExpressions.Regex.IsMatch(s.颜色, "^[0-9a-fA-F]{6}$"))
+                报(表, at, $"颜色“{s.颜色}”应为六位十六进制数");
         }
         foreach (var (c, name) in r.职业)
             if (r.兵种字典2.Values.Any(u => u.职业 == c && u.技能 > 0) && !r.技能字典.ContainsKey(c))
