@@ -18,7 +18,7 @@ public sealed record 内容问题(string 文件, string 位置, string 规则)
 /// </summary>
 public sealed class 内容检查
 {
-    public static readonly int[] 巨龙索引 = { 137, 139, 141, 143, 145 };
+    public static int[] 巨龙索引 => Expedition.副本生成.巨龙索引;
     public static readonly Dictionary<int, int[]> 招募场所职业 = new()
     {
         [1] = new[] { 1, 3, 4, 5, 8, 9 },
@@ -27,7 +27,7 @@ public sealed class 内容检查
         [4] = new[] { 2 },
     };
     public static readonly int[] 弓手职业 = { 3, 4, 5 }, 法师职业 = { 6, 10, 11, 12 }, 牧师职业 = { 7 };
-    public const int 位置数 = 19, 袭击价值上限 = 10000;
+    public const int 位置数 = Expedition.副本生成.可用位置数, 袭击价值上限 = 10000;
 
     /// <summary>Headers the readers and the codex rely on, by table.</summary>
     public static readonly Dictionary<string, string> 表头 = new()
