@@ -744,6 +744,11 @@ public sealed class 内容检查
             else if (kind == 1 && !r.兵种字典2.ContainsKey(i)) 报(表, at, $"兵种 {i} 不在兵种表里");
             else if (kind == 1 && 巨龙索引.Contains(i)) 报(表, at, "巨龙不能换取");
             else if (kind != 1 && !r.商品字典.ContainsKey(i)) 报(表, at, $"物品 {i} 不在商品表里");
+            else
+            {
+                var name = kind == 1 ? r.兵种字典2[i].名称 : r.商品字典[i].名称;
+                if (name != a[1].Value) 报(表, at, $"名称“{a[1].Value}”与{(kind == 1 ? "兵种" : "物品")} {i} 的名称“{name}”不符");
+            }
             if (!整数(a[3].Value, out int price) || price < 1) 报(表, at, "第四个属性（成就点）应为正整数");
         }
         foreach (var k in new[] { 0, 1, 2 }.Where(k => !kinds.Contains(k)))
