@@ -135,7 +135,10 @@ public sealed class 方法 : 继承单例<方法>
     // ---- copies ---------------------------------------------------------------------------
 
     /// <summary>A deep copy: every nested record is new; sharing inside the source is kept inside the copy.</summary>
-    public T 深拷贝<T>(T obj) where T : class => 存档格式.深拷贝(obj);
+    public T 深拷贝<T>(T obj) where T : class =>
+        // A unit without equipment holds only values and strings, so a field-by-field copy is already deep;
+        // floor generation copies thousands of them.
+        obj is 兵种 { 套装: null, 武器: null } u ? (T)(object)u.逐字段复制() : 存档格式.深拷贝(obj);
 
     /// <summary>The object graph written to memory; the stream's whole buffer (zero bytes after the data).</summary>
     public byte[] 序列化(object obj) => 存档格式.序列化(obj);

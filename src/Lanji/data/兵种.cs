@@ -175,5 +175,8 @@ public sealed class 兵种
             throw new KeyNotFoundException($"兵种表里已没有索引 {索引}（{名称}）");
     }
 
+    /// <summary>A copy of every field; deep only while the unit holds no equipment.</summary>
+    internal 兵种 逐字段复制() => (兵种)MemberwiseClone();
+
     private static int Ceil(float f) => (int)MathF.Ceiling(f);
 }

@@ -119,6 +119,8 @@ public sealed class 玩家属性测试 : IDisposable
         Assert.Equal(goblins.成就索引, byRace[2]);
         goblins.进行中成就索引 = goblins.名称.Count; // finished: no longer counted
         Assert.False(p.成就敌人类型(0).ContainsKey(2));
-        Assert.Equal(all.Values.Single(a => a.成就类型 == 1).成就索引, p.成就敌人类型(1)[137]);
+        var byUnit = p.成就敌人类型(1);
+        Assert.Contains(137, byUnit.Keys);
+        Assert.All(all.Values.Where(a => a.成就类型 == 1), a => Assert.Equal(a.成就索引, byUnit[a.兵种索引]));
     }
 }
