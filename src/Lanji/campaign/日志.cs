@@ -19,6 +19,7 @@ public sealed class 日志 : 面板基类
     public string[] 边框颜色 = { "#3dff23", "#663D7A", "#3B231A" };
 
     private Label _文字 = null!;
+    private Image? _底;
 
     /// <summary>Appends a message to the log on screen, if there is one (type 0 gain, 1 cost, 2 notice).</summary>
     public static void 报告(string 文字, int 类型)
@@ -31,17 +32,24 @@ public sealed class 日志 : 面板基类
     {
         base.Awake();
         _文字 = 获取UI<Label>("收支日志")!;
+        _底 = 获取UI<Image>("底");
         运行 = false;
-        _文字.Text = "";
+        显示文字("");
     }
 
     public void 更新收支日志(string 文字, int 类型)
     {
         var day = 资源.单例.玩家?.国王历;
         if (day == null) return;
-        _文字.Text += $"国王历第{day}日:<color={字体颜色[类型]}>{文字}</color>\n";
+        显示文字(_文字.Text + $"国王历第{day}日:<color={字体颜色[类型]}>{文字}</color>\n");
         运行 = true;
         倒计时 = 5;
+    }
+
+    private void 显示文字(string text)
+    {
+        _文字.Text = text;
+        if (_底 != null) _底.Enabled = text.Length > 0;
     }
 
     protected override void Update()
@@ -51,7 +59,7 @@ public sealed class 日志 : 面板基类
         else
         {
             运行 = false;
-            _文字.Text = "";
+            显示文字("");
         }
     }
 }
