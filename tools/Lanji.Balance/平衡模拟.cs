@@ -134,9 +134,9 @@ public static class 平衡模拟
 
     /// <summary>
     /// The company a player plausibly fields on map m: as many members as the status reached by clearing maps
-    /// 1..m−1 once allows, all race-1 units of one level, classes in the venues' mix (tavern classes, a priest, a
-    /// mage, a knight in turn), the level the lowest whose company is worth the start company's value ratio times
-    /// the map's mean first-floor hostile team.
+    /// 1..m−1 once allows; race-1 units in the venues' class mix (tavern classes with a priest, a mage and a
+    /// knight in turn); all of the highest level whose company stays within the target value, then members raised
+    /// one level each, front to back, until the target is reached.
     /// </summary>
     public static 兵种?[] 公司(int 地图, double 目标价值)
     {
@@ -144,26 +144,31 @@ public static class 平衡模拟
         int rep = r.出征地图字典.Values.Where(x => x.索引 < 地图).Sum(x => x.声望);
         var status = r.地位字典.Values.Last(s => s.声望 <= rep);
         int n = Math.Min(status.队伍, 队伍空间.槽位数);
-        int[] mix = { 1, 9, 3, 8, 7, 4, 10, 1, 5, 2, 9, 11 };
-        兵种?[] best = null!;
-        for (int level = 1; level <= 8; level++)
+        double 值(int level) => Enumerable.Range(0, n).Sum(i => (double)单位(level, i).价格);
+        int lv = 1;
+        while (lv < 8 && 值(lv + 1) <= 目标价值) lv++;
+        var team = new 兵种?[队伍空间.槽位数];
+        double value = 0;
+        for (int i = 0; i < n; i++) { team[i] = 单位(lv, i); value += team[i]!.价格; }
+        for (int i = 0; i < n && lv < 8 && value < 目标价值; i++)
         {
-            var pool = r.招募池兵种[level];
-            var team = new 兵种?[队伍空间.槽位数];
-            double value = 0;
-            for (int i = 0; i < n; i++)
-            {
-                var tpl = pool.First(u => u.职业 == mix[i % mix.Length]);
-                var u = 方法.单例.深拷贝(tpl);
-                u.天赋 = 30;
-                if (i == 0) { u.玩家兵种 = true; u.工资 = 0; }
-                team[i] = u;
-                value += u.价格;
-            }
-            best = team;
-            if (value >= 目标价值) break;
+            var up = 单位(lv + 1, i);
+            value += up.价格 - team[i]!.价格;
+            team[i] = up;
         }
-        return best;
+        team[0]!.玩家兵种 = true;
+        team[0]!.工资 = 0;
+        return team;
+    }
+
+    private static readonly int[] 编制 = { 1, 9, 3, 8, 7, 4, 10, 1, 5, 2, 9, 11 };
+
+    private static 兵种 单位(int level, int i)
+    {
+        var tpl = 资源.单例.招募池兵种[level].First(u => u.职业 == 编制[i % 编制.Length]);
+        var u = 方法.单例.深拷贝(tpl);
+        u.天赋 = 30;
+        return u;
     }
 
     /// <summary>Members of the status a company of that many troops needs (for the report).</summary>
