@@ -46,7 +46,22 @@ public static class 平衡模拟
             u.招募 = true;
             p.队伍.队员数组[slot] = u;
         }
+        p.队伍.队员数组 = 布阵(p.队伍.队员数组);
         return (p.队伍.队员数组, p);
+    }
+
+    public static readonly int[] 近战职业 = { 1, 2, 8, 9 };
+
+    /// <summary>How a careful player arranges a team: melee in the front rows, shooters, mages and priests behind, the hero last.</summary>
+    public static 兵种?[] 布阵(兵种?[] team)
+    {
+        var members = team.OfType<兵种>().ToList();
+        var order = members.Where(u => !u.玩家兵种 && Array.IndexOf(近战职业, u.职业) >= 0)
+            .Concat(members.Where(u => !u.玩家兵种 && Array.IndexOf(近战职业, u.职业) < 0))
+            .Concat(members.Where(u => u.玩家兵种)).ToList();
+        var arranged = new 兵种?[team.Length];
+        for (int i = 0; i < order.Count; i++) arranged[i] = order[i];
+        return arranged;
     }
 
     /// <summary>Five tavern offers: level pool by the draw's odds, a uniform tavern-class unit of it, talent from the range.</summary>
@@ -158,7 +173,7 @@ public static class 平衡模拟
         }
         team[0]!.玩家兵种 = true;
         team[0]!.工资 = 0;
-        return team;
+        return 布阵(team);
     }
 
     private static readonly int[] 编制 = { 1, 9, 3, 8, 7, 4, 10, 1, 5, 2, 9, 11 };
