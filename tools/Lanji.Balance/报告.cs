@@ -8,7 +8,7 @@ using Lanji.Engine.Hosting;
 namespace Lanji.Tools.Balance;
 
 /// <summary>The settings of a balance run.</summary>
-public sealed record 报告设置(int 开局场数 = 100, int 每项场数 = 16, int 首图 = 1, int 末图 = 23, int 经营天数 = 180, ulong 种子 = 1);
+public sealed record 报告设置(int 开局场数 = 100, int 每项场数 = 8, int 首图 = 1, int 末图 = 23, int 经营天数 = 180, ulong 种子 = 1);
 
 /// <summary>Runs the whole balance study on a world and writes it as Markdown.</summary>
 public static class 报告
@@ -96,13 +96,13 @@ public static class 报告
         sb.AppendLine();
         sb.AppendLine("One expedition per map at difficulty 1 with the company above (gold; hearts at 2, food at its market price):");
         sb.AppendLine();
-        sb.AppendLine("| 地图 | 天数 | 战斗 | 败仗 | 金币奖励 | 心脏 | 食物奖励 | 工资 | 食物 | 补员 | 净收入 | 每天 |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| 地图 | 天数 | 战斗 | 避开 | 败仗 | 金币奖励 | 心脏 | 食物奖励 | 工资 | 食物 | 补员 | 净收入 | 每天 |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (m, company) in companies)
         {
             var a = 经济模拟.远征(host, m, company, s.种子 * 7 + (ulong)m);
             battles += a.战斗;
-            sb.AppendLine($"| {m} | {a.天数} | {a.战斗} | {a.败仗} | {N(a.金币奖励)} | {N(a.心脏)} | {N(a.食物奖励)} | {N(a.工资)} | {N(a.食物消耗 * 远征账目.食物价格)} | {N(a.补员)} | {N(a.净收入)} | {N(a.净收入 / a.天数)} |");
+            sb.AppendLine($"| {m} | {a.天数} | {a.战斗} | {a.避开} | {a.败仗} | {N(a.金币奖励)} | {N(a.心脏)} | {N(a.食物奖励)} | {N(a.工资)} | {N(a.食物消耗 * 远征账目.食物价格)} | {N(a.补员)} | {N(a.净收入)} | {N(a.净收入 / a.天数)} |");
         }
         sb.AppendLine();
         进度?.Invoke($"经济 {clock.Elapsed:mm\\:ss}");

@@ -7,7 +7,7 @@ using Lanji.Expedition;
 namespace Lanji.Tools.Balance;
 
 /// <summary>What one careful expedition earned and cost, in gold.</summary>
-public sealed record 远征账目(int 地图, int 天数, int 战斗, int 败仗, double 金币奖励, double 心脏, double 食物奖励, double 工资, double 食物消耗, double 补员, double 租金)
+public sealed record 远征账目(int 地图, int 天数, int 战斗, int 避开, int 败仗, double 金币奖励, double 心脏, double 食物奖励, double 工资, double 食物消耗, double 补员, double 租金)
 {
     public double 收入 => 金币奖励 + 心脏 * 心脏售价 + 食物奖励 * 食物价格 + 租金;
     public double 支出 => 工资 + 食物消耗 * 食物价格 + 补员;
@@ -18,17 +18,20 @@ public sealed record 远征账目(int 地图, int 天数, int 战斗, int 败仗
 
 /// <summary>
 /// A careful player's expedition: march out, on each floor but the last attack every hostile and neutral team
+/// worth at most half the company
 /// with a full-strength company (fallen troops are re-hired at their price at home), go home after the last
 /// random floor or after a lost battle. Wages are paid per day at a thirtieth of the monthly bill, food is bought
 /// at the market price; rent is that of the fiefs the status unlocks, at the level the player holds.
 /// </summary>
 public static class 经济模拟
 {
+    public const double 谨慎比例 = 0.5;
+
     public static 远征账目 远征(HeadlessHost host, int 地图, 兵种?[] 公司, ulong 种子, Dictionary<string, int>? 封地等级 = null)
     {
         var r = 资源.单例;
         var map = r.出征地图字典.Values.First(x => x.索引 == 地图);
-        int days = 2 * map.路程, battles = 0, losses = 0;
+        int days = 2 * map.路程, battles = 0, losses = 0, skipped = 0;
         double gold = 0, hearts = 0, food = 0, replace = 0;
         for (int floor = 1; floor < map.层数; floor++)
         {
@@ -37,6 +40,8 @@ public static class 经济模拟
             bool lost = false;
             foreach (var pt in points.OfType<点位>().Where(x => x.队伍 != null && (x.类型 == "敌对队伍" || x.类型 == "中立队伍")))
             {
+                // A careful player leaves teams worth more than half the company alone.
+                if (平衡模拟.价值(pt.队伍!) > 谨慎比例 * 平衡模拟.价值(公司)) { skipped++; continue; }
                 var res = 战斗模拟.运行(host, pt.队伍!, 公司, 种子 + (ulong)(floor * 31 + pt.索引), 平衡模拟.模拟倍速, 平衡模拟.最多帧);
                 battles++;
                 replace += 平衡模拟.价值(公司) - 平衡模拟.价值(res.玩家幸存);
@@ -56,7 +61,7 @@ public static class 经济模拟
         double rent = 0;
         if (封地等级 != null)
             foreach (var (name, level) in 封地等级) rent += r.封地字典[name].月收入[level];
-        return new 远征账目(地图, days, battles, losses, gold, hearts, food, wageBill * days / 30, 3.0 * members * days, replace, rent * days / 30);
+        return new 远征账目(地图, days, battles, skipped, losses, gold, hearts, food, wageBill * days / 30, 3.0 * members * days, replace, rent * days / 30);
     }
 
     /// <summary>
