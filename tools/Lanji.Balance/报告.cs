@@ -13,7 +13,7 @@ public sealed record 报告设置(int 开局场数 = 100, int 每项场数 = 8, 
 /// <summary>Runs the whole balance study on a world and writes it as Markdown.</summary>
 public static class 报告
 {
-    public static readonly int[] 难度档 = { 1, 3, 5 };
+    public const int 经济次数 = 3;
 
     public static string 生成(HeadlessHost host, 报告设置 s, Action<string>? 进度 = null)
     {
@@ -94,14 +94,15 @@ public static class 报告
         // 3. Economy.
         sb.AppendLine("## 3. Economy of a careful player");
         sb.AppendLine();
-        sb.AppendLine("One expedition per map at difficulty 1 with the company above (gold; hearts at 2, food at its market price):");
+        sb.AppendLine($"{经济次数} seeded expeditions per map at difficulty 1 with the company above, summed (gold; hearts at 2, food at its market price):");
         sb.AppendLine();
         sb.AppendLine("| 地图 | 天数 | 战斗 | 避开 | 败仗 | 金币奖励 | 心脏 | 食物奖励 | 工资 | 食物 | 补员 | 净收入 | 每天 |");
         sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (m, company) in companies)
         {
-            var a = 经济模拟.远征(host, m, company, s.种子 * 7 + (ulong)m);
-            battles += a.战斗;
+            var runs = Enumerable.Range(0, 经济次数).Select(k => 经济模拟.远征(host, m, company, s.种子 * 7 + (ulong)(m * 131 + k))).ToList();
+            battles += runs.Sum(x => x.战斗);
+            var a = 经济模拟.合计(runs);
             sb.AppendLine($"| {m} | {a.天数} | {a.战斗} | {a.避开} | {a.败仗} | {N(a.金币奖励)} | {N(a.心脏)} | {N(a.食物奖励)} | {N(a.工资)} | {N(a.食物消耗 * 远征账目.食物价格)} | {N(a.补员)} | {N(a.净收入)} | {N(a.净收入 / a.天数)} |");
         }
         sb.AppendLine();

@@ -27,6 +27,10 @@ public static class 经济模拟
 {
     public const double 谨慎比例 = 0.5;
 
+    /// <summary>Several expeditions of one map as one account.</summary>
+    public static 远征账目 合计(IReadOnlyList<远征账目> xs) => new(xs[0].地图, xs.Sum(x => x.天数), xs.Sum(x => x.战斗), xs.Sum(x => x.避开), xs.Sum(x => x.败仗),
+        xs.Sum(x => x.金币奖励), xs.Sum(x => x.心脏), xs.Sum(x => x.食物奖励), xs.Sum(x => x.工资), xs.Sum(x => x.食物消耗), xs.Sum(x => x.补员), xs.Sum(x => x.租金));
+
     public static 远征账目 远征(HeadlessHost host, int 地图, 兵种?[] 公司, ulong 种子, Dictionary<string, int>? 封地等级 = null)
     {
         var r = 资源.单例;
