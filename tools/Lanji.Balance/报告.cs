@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Engine.Hosting;
+
+namespace Lanji.Tools.Balance;
+
+/// <summary>The settings of a balance run.</summary>
+public sealed record 报告设置(int 开局场数 = 100, int 每项场数 = 8, int 首图 = 1, int 末图 = 23, int 经营天数 = 180, ulong 种子 = 1);
+
+/// <summary>Runs the whole balance study on a world and writes it as Markdown.</summary>
+public static class 报告
+{
+    public const int 经济次数 = 3;
+
+    public static string 生成(HeadlessHost host, 报告设置 s, Action<string>? 进度 = null)
+    {
+        var clock = Stopwatch.StartNew();
+        var r = 资源.单例;
+        var sb = new StringBuilder();
+        string P(double x) => (x * 100).ToString("0", CultureInfo.InvariantCulture) + " %";
+        string N(double x) => x.ToString("0", CultureInfo.InvariantCulture);
+        int battles = 0;
+
+        // 1. The default start.
+        兵种?[] 开局(int i) => 平衡模拟.开局队伍(host, s.种子 * 1_000_003 + (ulong)i).队伍;
+        var start = new List<战况>
+        {
+            平衡模拟.对战(host, "开局", 开局, 1, 1, 1, false, s.开局场数, s.种子),
+        };
+        foreach (int d in new[] { 2, 3, 5 })
+            start.Add(平衡模拟.对战(host, "开局", 开局, 1, 1, d, false, Math.Max(1, s.开局场数 / 4), s.种子));
+        start.Add(平衡模拟.对战(host, "开局", 开局, 1, 2, 1, false, Math.Max(1, s.开局场数 / 4), s.种子));
+        start.Add(平衡模拟.对战(host, "开局", 开局, 1, r.出征地图字典.Values.First().层数, 1, true, Math.Max(1, s.开局场数 / 4), s.种子));
+        battles += start.Sum(x => x.场数);
+        进度?.Invoke($"开局 {clock.Elapsed:mm\\:ss}");
+        double ratio = start[0].我方价值 / start[0].敌方价值;
+
+        sb.AppendLine("## 1. 默认开局 against 幽暗林地");
+        sb.AppendLine();
+        sb.AppendLine($"Company: hero 新兵 (索引 1, talent 10) plus the tavern draw hired in offer order while the gold lasts; mean company value {N(start[0].我方价值)}, {N(平衡模拟.开局队伍(host, s.种子).队伍.Count(u => u != null))} members for seed {s.种子}.");
+        sb.AppendLine();
+        sb.AppendLine("| 对手 | 难度 | 场数 | 胜率 | 我方价值 | 敌方价值 | 平均损失 | 平均帧数 |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|");
+        foreach (var x in start)
+            sb.AppendLine($"| {x.对手} | {x.难度} | {x.场数} | {P(x.胜率)} | {N(x.我方价值)} | {N(x.敌方价值)} | {N(x.平均损失价值)} | {N(x.平均帧数)} |");
+        sb.AppendLine();
+
+        // 2. Later maps.
+        sb.AppendLine("## 2. Each map with a company of its strength");
+        sb.AppendLine();
+        sb.AppendLine($"Company value = {ratio.ToString("0.00", CultureInfo.InvariantCulture)} (the start company's value over map 1's floor-1 hostile team, above) × the map's mean floor-1 hostile team value at difficulty 1.");
+        sb.AppendLine();
+        sb.AppendLine("| 地图 | 人数 | 平均等级 | 我方价值 | 第 1 层 难度 1 | 第 2 层 难度 1 | 第 1 层 难度 3 | 第 1 层 难度 5 | 领主 难度 1 | 领主 难度 3 |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
+        var companies = new Dictionary<int, 兵种?[]>();
+        var all = new List<战况>();
+        foreach (var map in r.出征地图字典.Values.Where(m => m.索引 >= s.首图 && m.索引 <= s.末图))
+        {
+            int m = map.索引;
+            double foe = 首层敌对价值(host, m, s.种子);
+            var company = 平衡模拟.公司(m, ratio * foe);
+            companies[m] = company;
+            兵种?[] C(int _) => company;
+            var rows = new List<战况>
+            {
+                平衡模拟.对战(host, "地图", C, m, 1, 1, false, s.每项场数, s.种子),
+                平衡模拟.对战(host, "地图", C, m, 2, 1, false, s.每项场数, s.种子),
+                平衡模拟.对战(host, "地图", C, m, 1, 3, false, s.每项场数, s.种子),
+                平衡模拟.对战(host, "地图", C, m, 1, 5, false, s.每项场数, s.种子),
+                平衡模拟.对战(host, "地图", C, m, map.层数, 1, true, Math.Max(1, s.每项场数 / 2), s.种子),
+                平衡模拟.对战(host, "地图", C, m, map.层数, 3, true, Math.Max(1, s.每项场数 / 2), s.种子),
+            };
+            all.AddRange(rows);
+            battles += rows.Sum(x => x.场数);
+            sb.AppendLine($"| {m} {map.名称} | {平衡模拟.人数(company)} | {平衡模拟.等级(company).ToString("0.0", CultureInfo.InvariantCulture)} | {N(平衡模拟.价值(company))} | " +
+                          string.Join(" | ", rows.Select(x => P(x.胜率))) + " |");
+            进度?.Invoke($"地图 {m} {clock.Elapsed:mm\\:ss}");
+        }
+        sb.AppendLine();
+        if (all.Count > 0)
+        {
+            sb.AppendLine("Mean over the maps above:");
+            sb.AppendLine();
+            sb.AppendLine("| 对手 | 难度 | 胜率 | 敌方价值 / 我方价值 | 平均帧数 |");
+            sb.AppendLine("|---|---|---|---|---|");
+            foreach (var g in all.GroupBy(x => (x.对手.StartsWith("领主") ? "领主" : x.对手, x.难度)))
+                sb.AppendLine($"| {g.Key.Item1} | {g.Key.难度} | {P(g.Sum(x => x.胜场) / (double)g.Sum(x => x.场数))} | {(g.Average(x => x.敌方价值 / x.我方价值)).ToString("0.00", CultureInfo.InvariantCulture)} | {N(g.Average(x => x.平均帧数))} |");
+            sb.AppendLine();
+        }
+
+        // 3. Economy.
+        sb.AppendLine("## 3. Economy of a careful player");
+        sb.AppendLine();
+        sb.AppendLine($"{经济次数} seeded expeditions per map at difficulty 1 with the company above, summed (gold; hearts at 2, food at its market price):");
+        sb.AppendLine();
+        sb.AppendLine("| 地图 | 天数 | 战斗 | 避开 | 败仗 | 金币奖励 | 心脏 | 食物奖励 | 工资 | 食物 | 补员 | 净收入 | 每天 |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var (m, company) in companies)
+        {
+            var runs = Enumerable.Range(0, 经济次数).Select(k => 经济模拟.远征(host, m, company, s.种子 * 7 + (ulong)(m * 131 + k))).ToList();
+            battles += runs.Sum(x => x.战斗);
+            var a = 经济模拟.合计(runs);
+            sb.AppendLine($"| {m} | {a.天数} | {a.战斗} | {a.避开} | {a.败仗} | {N(a.金币奖励)} | {N(a.心脏)} | {N(a.食物奖励)} | {N(a.工资)} | {N(a.食物消耗 * 远征账目.食物价格)} | {N(a.补员)} | {N(a.净收入)} | {N(a.净收入 / a.天数)} |");
+        }
+        sb.AppendLine();
+        进度?.Invoke($"经济 {clock.Elapsed:mm\\:ss}");
+
+        var run = 经济模拟.连续经营(host, 1, () => 平衡模拟.开局队伍(host, s.种子).队伍, 平衡模拟.开局队伍(host, s.种子).玩家.金币, s.经营天数, 1, s.种子);
+        sb.AppendLine($"The start company (after its hires) repeating map 1's random floors for {s.经营天数} days, buying the cheapest fief level once the gold is three times its price (status 1 unlocks none):");
+        sb.AppendLine();
+        sb.AppendLine("| 天 | 金币 | 月租 |");
+        sb.AppendLine("|---|---|---|");
+        foreach (var (day, gold, rent) in 抽样(run, 8)) sb.AppendLine($"| {day} | {N(gold)} | {N(rent)} |");
+        sb.AppendLine();
+        if (companies.ContainsKey(5))
+        {
+            int status = r.地位字典.Values.Last(x => x.声望 <= r.出征地图字典.Values.Where(d => d.索引 < 5).Sum(d => d.声望)).索引;
+            var run5 = 经济模拟.连续经营(host, 5, () => companies[5], 30 * 平衡模拟.价值(companies[5]) / 30, s.经营天数, status, s.种子 + 5);
+            sb.AppendLine($"The map-5 company on map 5 for {s.经营天数} days (status {status}), starting with gold equal to its value:");
+            sb.AppendLine();
+            sb.AppendLine("| 天 | 金币 | 月租 |");
+            sb.AppendLine("|---|---|---|");
+            foreach (var (day, gold, rent) in 抽样(run5, 8)) sb.AppendLine($"| {day} | {N(gold)} | {N(rent)} |");
+            sb.AppendLine();
+        }
+        sb.AppendLine($"{battles} battles in {clock.Elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s.");
+        return sb.ToString();
+    }
+
+    /// <summary>Mean value of the hostile teams on floor 1 of map m at difficulty 1 over a few generated floors.</summary>
+    public static double 首层敌对价值(HeadlessHost host, int m, ulong 种子)
+    {
+        var values = new List<double>();
+        for (int i = 0; i < 8; i++)
+            values.AddRange(平衡模拟.敌对队伍(平衡模拟.生成楼层(host, m, 1, 1, 种子 + (ulong)i * 7919), false).Select(t => 平衡模拟.价值(t.队伍!)));
+        return values.Average();
+    }
+
+    private static IEnumerable<T> 抽样<T>(List<T> xs, int n)
+    {
+        if (xs.Count <= n) return xs;
+        return Enumerable.Range(0, n).Select(i => xs[(int)Math.Round(i * (xs.Count - 1) / (double)(n - 1))]);
+    }
+}
