@@ -20,15 +20,7 @@ public class SaveBenchmark
     {
         游戏配置.重置静态世界();
         _folder = Path.Combine(Path.GetTempPath(), "lanji-bench-save-" + Guid.NewGuid().ToString("N"));
-        _host = new HeadlessHost(new HeadlessOptions
-        {
-            ResourcesRoot = 游戏配置.资源目录,
-            DataFolder = _folder,
-            PreferencesFile = Path.Combine(_folder, "preferences.json"),
-            ComponentAssemblies = 游戏配置.组件程序集,
-        });
-        _host.World.Scenes.Load(游戏配置.首个场景);
-        _host.Step();
+        _host = Lanji.TestSupport.大战役.启动游戏(_folder);
         Lanji.TestSupport.大战役.建立();
         _template = 资源.单例.兵种字典2[1];
         存档.存储存档(1);

@@ -1,20 +1,11 @@
 using Lanji.Campaign;
 using Lanji.Core;
-using Lanji.Engine.Hosting;
 
 // Usage: Lanji.SaveWriter <data folder>
 // Starts the game headless over that folder, builds a large campaign and saves it again and again, each time
 // with a higher day number, printing the day after every completed save. Meant to be killed at any moment.
 var folder = args[0];
-using var host = new HeadlessHost(new HeadlessOptions
-{
-    ResourcesRoot = 游戏配置.资源目录,
-    DataFolder = folder,
-    PreferencesFile = Path.Combine(folder, "preferences.json"),
-    ComponentAssemblies = 游戏配置.组件程序集,
-});
-host.World.Scenes.Load(游戏配置.首个场景);
-host.Step();
+using var host = Lanji.TestSupport.大战役.启动游戏(folder);
 
 var p = Lanji.TestSupport.大战役.建立();
 Console.WriteLine("开始写");

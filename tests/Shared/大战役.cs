@@ -1,6 +1,7 @@
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
+using Lanji.Engine.Hosting;
 using Lanji.Partners;
 
 namespace Lanji.TestSupport;
@@ -9,6 +10,21 @@ namespace Lanji.TestSupport;
 public static class 大战役
 {
     public const string 名称 = "大战役";
+
+    /// <summary>The game started headless over a data folder of its own, start-up done.</summary>
+    public static HeadlessHost 启动游戏(string folder)
+    {
+        var host = new HeadlessHost(new HeadlessOptions
+        {
+            ResourcesRoot = 游戏配置.资源目录,
+            DataFolder = folder,
+            PreferencesFile = Path.Combine(folder, "preferences.json"),
+            ComponentAssemblies = 游戏配置.组件程序集,
+        });
+        host.World.Scenes.Load(游戏配置.首个场景);
+        host.Step();
+        return host;
+    }
 
     /// <summary>Builds it as the current campaign; the game must have started (tables loaded).</summary>
     public static 玩家 建立()
