@@ -13,12 +13,16 @@ namespace Lanji.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    private const float FrameSeconds = 1 / 60f;
     private readonly DesktopOptions _options;
     private readonly HostGame _game;
     private readonly DesktopShell _shell = new();
     private readonly DesktopScreen _screen;
     private readonly List<string> _screenshots = new();
     private readonly DrawList _drawList = new();
+    private readonly GlyphAtlas _atlas = new();
+    private readonly Task _firstFrame;
+    private Runtime? _world;
     private readonly Stopwatch _watch = new();
     private InputMapper? _input;
     private bool _awaitingDraw;
@@ -27,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs the game until it quits; returns the process exit code (0, or 1 after an unhandled failure).</summary>
     public static int Run(DesktopOptions options)
     {
+        StartupProfile.Begin(options);
         using var host = new DesktopHost(options);
         host.Run();
         return host.ExitCode;
@@ -34,31 +39,30 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopHost(DesktopOptions options)
     {
-        StartupWarmup.Start(options.ResourcesRoot);
         _options = options;
-        _game = new HostGame(this);
-        _screen = new DesktopScreen(_game, _game.Graphics);
-        _screen.SetResolution(options.Width, options.Height, options.FullScreen);
+        _screen = new DesktopScreen(options.Width, options.Height, options.FullScreen);
+        // The world is made and its first frame run on a worker while this thread opens the window and the
+        // GL context; the world is handed over in Start and from then on only this thread touches it.
+        _firstFrame = Task.Run(PrepareFirstFrame);
+        try
+        {
+            _game = new HostGame(this);
+            _screen.Attach(_game, _game.Graphics);
+        }
+        catch
+        {
+            _screen.Abandon();
+            try { _firstFrame.Wait(); } catch (AggregateException) { }
+            _world?.Dispose();
+            throw;
+        }
         _game.IsFixedTimeStep = true;
-        _game.TargetElapsedTime = TimeSpan.FromSeconds(1 / 60.0);
         _game.IsMouseVisible = true;
         _game.Window.Title = options.Title;
-        var (data, prefs) = RuntimeOptions.DefaultFolders(options.Title);
-        World = new Runtime(new RuntimeOptions
-        {
-            ResourcesRoot = options.ResourcesRoot,
-            DataFolder = options.DataFolder ?? data,
-            PreferencesFile = options.PreferencesFile ?? prefs,
-            Clock = options.Clock ?? new SystemClock(),
-            Screen = _screen,
-            Shell = _shell,
-            Audio = options.Audio ?? new Lanji.Engine.Audio.SilentAudioBackend(),
-            RandomSeed = options.RandomSeed,
-            ComponentAssemblies = options.ComponentAssemblies,
-        });
     }
 
-    public Runtime World { get; }
+    /// <summary>The world; made on the start-up worker, so tools reach it from <see cref="DesktopOptions.OnStart"/> on.</summary>
+    public Runtime World => _world ?? throw new InvalidOperationException("世界尚未建立");
     public IScreen Screen => _screen;
     public FrameTimings Timings { get; } = new();
     public long FrameCount { get; private set; }
@@ -76,17 +80,53 @@ public sealed class DesktopHost : IDisposable
 
     // ---- the frame, called by the MonoGame game --------------------------------------------------
 
+    /// <summary>
+    /// The start-up worker: the world, the first scene, the first frame, its draw list and glyphs. Everything
+    /// the game asks of the window meanwhile is remembered by the screen and applied in <see cref="Start"/>.
+    /// </summary>
+    private void PrepareFirstFrame()
+    {
+        var (data, prefs) = RuntimeOptions.DefaultFolders(_options.Title);
+        _world = new Runtime(new RuntimeOptions
+        {
+            ResourcesRoot = _options.ResourcesRoot,
+            DataFolder = _options.DataFolder ?? data,
+            PreferencesFile = _options.PreferencesFile ?? prefs,
+            Clock = _options.Clock ?? new SystemClock(),
+            Screen = _screen,
+            Shell = _shell,
+            Audio = _options.Audio ?? new Lanji.Engine.Audio.SilentAudioBackend(),
+            RandomSeed = _options.RandomSeed,
+            ComponentAssemblies = _options.ComponentAssemblies,
+        });
+        _options.OnStart?.Invoke(this);
+        if (_options.FirstScene != null) _world.Scenes.Load(_options.FirstScene);
+        _world.Tick(FrameSeconds);
+        DrawListBuilder.Build(_world.Ui, _drawList);
+        _atlas.Prepare(_drawList, _screen.Size.Height);
+    }
+
+    /// <summary>Main thread, device made: the renderer, its shaders compiled while the worker may still be busy.</summary>
     private void Start()
     {
+        _renderer = new UiRenderer(_game.GraphicsDevice, _atlas);
+        _renderer.WarmUp();
+    }
+
+    /// <summary>
+    /// The first update takes the world over from the worker. MonoGame's fixed step waits a whole step after
+    /// this update before the first drawn frame, so waiting here costs that frame little.
+    /// </summary>
+    private void TakeOverWorld()
+    {
+        _firstFrame.GetAwaiter().GetResult();
         _screen.DeviceReady();
         _input = new InputMapper(World.Input, _game.Window);
-        _renderer = new UiRenderer(_game.GraphicsDevice);
-        _options.OnStart?.Invoke(this);
-        if (_options.FirstScene != null) World.Scenes.Load(_options.FirstScene);
     }
 
     private void Update(GameTime time)
     {
+        if (_input == null) TakeOverWorld();
         _input!.Poll();
         // When updates catch up on a slow frame, the hook still sees each drawn frame once.
         if (!_awaitingDraw) _options.OnFrame?.Invoke(this);
@@ -138,8 +178,11 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // A worker still starting (the window failed early) must not be left holding the world.
+        try { _firstFrame.Wait(); } catch (AggregateException) { }
         _renderer?.Dispose();
-        World.Dispose();
+        _atlas.Dispose();
+        _world?.Dispose();
         _game.Dispose();
     }
 

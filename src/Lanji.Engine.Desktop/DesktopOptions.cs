@@ -22,10 +22,15 @@ public sealed class DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
+    /// <summary>Folder for the start-up compilation profile; null: the preferences file's folder.</summary>
+    public string? StartupProfileFolder { get; init; }
     public IAudioBackend? Audio { get; init; }
     public IClock? Clock { get; init; }
     public ulong? RandomSeed { get; init; }
-    /// <summary>Runs once the world exists, before the first scene loads (tools set things up here).</summary>
+    /// <summary>
+    /// Runs once the world exists, before the first scene loads (tools set things up here). It runs on the
+    /// start-up worker while the window is being made: touch the world, not the window.
+    /// </summary>
     public Action<DesktopHost>? OnStart { get; init; }
     /// <summary>Runs once for every drawn frame, before that frame's tick (tools script input and screenshots here).</summary>
     public Action<DesktopHost>? OnFrame { get; init; }

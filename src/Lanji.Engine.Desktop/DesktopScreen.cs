@@ -5,28 +5,46 @@ using Microsoft.Xna.Framework.Input;
 
 namespace Lanji.Engine.Desktop;
 
-/// <summary>The window as the game sees it: size, full screen, frame-rate target and cursor picture.</summary>
-internal sealed class DesktopScreen(Game game, GraphicsDeviceManager graphics) : IScreen
+/// <summary>
+/// The window as the game sees it: size, full screen, frame-rate target and cursor picture.
+/// The game's first frame runs on the start-up worker while the window is still being made, so until the
+/// device is ready every request is only remembered and the display size is the one read when the window
+/// opened; <see cref="DeviceReady"/> (main thread) applies what was asked for.
+/// </summary>
+internal sealed class DesktopScreen : IScreen
 {
+    private readonly ManualResetEventSlim _displayKnown = new();
+    private Game? _game;
+    private GraphicsDeviceManager? _graphics;
+    private (int Width, int Height) _display;
+    private (int Width, int Height) _requested;
+    private bool _requestedFullScreen;
     private Assets.Sprite? _cursor;
     private (int X, int Y) _hotSpot;
     private int _frameRate = 60;
-    private bool _deviceReady;
+    private volatile bool _deviceReady;
+
+    public DesktopScreen(int width, int height, bool fullScreen) => Remember(width, height, fullScreen);
 
     public (int Width, int Height) CurrentResolution
     {
         get
         {
+            if (!_deviceReady)
+            {
+                _displayKnown.Wait();
+                return _display;
+            }
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             return (mode.Width, mode.Height);
         }
     }
 
     public (int Width, int Height) Size => _deviceReady
-        ? (game.GraphicsDevice.PresentationParameters.BackBufferWidth, game.GraphicsDevice.PresentationParameters.BackBufferHeight)
-        : (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+        ? (_game!.GraphicsDevice.PresentationParameters.BackBufferWidth, _game.GraphicsDevice.PresentationParameters.BackBufferHeight)
+        : _requested;
 
-    public bool FullScreen => graphics.IsFullScreen;
+    public bool FullScreen => _deviceReady ? _graphics!.IsFullScreen : _requestedFullScreen;
 
     /// <summary>Frames a second; zero or less means the default of 60.</summary>
     public int TargetFrameRate
@@ -35,17 +53,14 @@ internal sealed class DesktopScreen(Game game, GraphicsDeviceManager graphics) :
         set
         {
             _frameRate = value;
-            game.TargetElapsedTime = TimeSpan.FromSeconds(1.0 / (value > 0 ? value : 60));
+            if (_deviceReady) ApplyFrameRate();
         }
     }
 
     public void SetResolution(int width, int height, bool fullScreen)
     {
-        graphics.PreferredBackBufferWidth = Math.Max(320, width);
-        graphics.PreferredBackBufferHeight = Math.Max(200, height);
-        graphics.HardwareModeSwitch = false;
-        graphics.IsFullScreen = fullScreen;
-        if (_deviceReady) graphics.ApplyChanges();
+        Remember(width, height, fullScreen);
+        if (_deviceReady) ApplyResolution();
     }
 
     public void SetCursor(Assets.Sprite? picture, int hotX, int hotY)
@@ -55,10 +70,55 @@ internal sealed class DesktopScreen(Game game, GraphicsDeviceManager graphics) :
         if (_deviceReady) ApplyCursor();
     }
 
+    /// <summary>Main thread, once the window exists: the window takes the size asked for so far.</summary>
+    internal void Attach(Game game, GraphicsDeviceManager graphics)
+    {
+        _game = game;
+        _graphics = graphics;
+        graphics.PreferredBackBufferWidth = _requested.Width;
+        graphics.PreferredBackBufferHeight = _requested.Height;
+        graphics.HardwareModeSwitch = false;
+        graphics.IsFullScreen = _requestedFullScreen;
+        ApplyFrameRate();
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _display = (mode.Width, mode.Height);
+        _displayKnown.Set();
+    }
+
+    /// <summary>Releases a worker waiting for the display size when the window could not be made.</summary>
+    internal void Abandon()
+    {
+        _display = _requested;
+        _displayKnown.Set();
+    }
+
+    /// <summary>Main thread, after the start-up worker has finished: applies what the game asked for meanwhile.</summary>
     internal void DeviceReady()
     {
         _deviceReady = true;
+        ApplyFrameRate();
+        var pp = _game!.GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != _requested.Width || pp.BackBufferHeight != _requested.Height || _graphics!.IsFullScreen != _requestedFullScreen)
+            ApplyResolution();
         if (_cursor != null) ApplyCursor();
+    }
+
+    private void Remember(int width, int height, bool fullScreen)
+    {
+        _requested = (Math.Max(320, width), Math.Max(200, height));
+        _requestedFullScreen = fullScreen;
+    }
+
+    private void ApplyFrameRate() => _game!.TargetElapsedTime = TimeSpan.FromSeconds(1.0 / (_frameRate > 0 ? _frameRate : 60));
+
+    private void ApplyResolution()
+    {
+        var graphics = _graphics!;
+        graphics.PreferredBackBufferWidth = _requested.Width;
+        graphics.PreferredBackBufferHeight = _requested.Height;
+        graphics.HardwareModeSwitch = false;
+        graphics.IsFullScreen = _requestedFullScreen;
+        graphics.ApplyChanges();
     }
 
     private void ApplyCursor()
@@ -68,7 +128,7 @@ internal sealed class DesktopScreen(Game game, GraphicsDeviceManager graphics) :
             Mouse.SetCursor(MouseCursor.Arrow);
             return;
         }
-        var texture = SpriteTextures.Get(game.GraphicsDevice, _cursor);
+        var texture = SpriteTextures.Get(_game!.GraphicsDevice, _cursor);
         Mouse.SetCursor(MouseCursor.FromTexture2D(texture, _hotSpot.X, _hotSpot.Y));
     }
 }

@@ -8,7 +8,8 @@ namespace Lanji.Engine.Desktop;
 
 /// <summary>
 /// Draws the engine's draw list with one sprite batch: canvas units to window pixels (y flipped), a
-/// scissor rectangle per mask, glyphs from the atlas at whole pixels so text stays crisp.
+/// scissor rectangle per mask, glyphs from the atlas at whole pixels so text stays crisp. The atlas is the
+/// host's: the start-up worker may have packed the first frame's glyphs into it before the device existed.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -19,19 +20,22 @@ internal sealed class UiRenderer : IDisposable
 
     public GlyphAtlas Atlas { get; }
 
-    public UiRenderer(GraphicsDevice device)
+    public UiRenderer(GraphicsDevice device, GlyphAtlas atlas)
     {
         _device = device;
         _batch = new SpriteBatch(device);
         _white = new Texture2D(device, 1, 1);
         _white.SetData([XnaColor.White]);
-        Atlas = new GlyphAtlas(device);
+        Atlas = atlas;
     }
 
     public void Draw(DrawList list)
     {
         var vp = _device.Viewport;
         float sx = vp.Width / Canvas.ReferenceWidth, sy = vp.Height / Canvas.ReferenceHeight;
+        // New glyphs are packed first so each changed page goes to the GPU once, before any batch uses it.
+        Atlas.Prepare(list, vp.Height);
+        Atlas.Upload(_device);
         var full = new Rectangle(0, 0, vp.Width, vp.Height);
         Rectangle currentClip = full;
         bool open = false;
@@ -57,6 +61,19 @@ internal sealed class UiRenderer : IDisposable
             }
         }
         if (open) _batch.End();
+    }
+
+    /// <summary>
+    /// One invisible quad through the same pipeline as a frame, so the driver compiles its shaders while the
+    /// host is still waiting for the start-up worker instead of during the first frame.
+    /// </summary>
+    public void WarmUp()
+    {
+        var vp = _device.Viewport;
+        _device.ScissorRectangle = new Rectangle(0, 0, vp.Width, vp.Height);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissor);
+        _batch.Draw(_white, Vector2.Zero, null, XnaColor.Transparent, 0, Vector2.Zero, Vector2.One, SpriteEffects.None, 0);
+        _batch.End();
     }
 
     private static Rectangle ToPixels(in Rect r, float sx, float sy, int height, Rectangle bounds)
@@ -90,12 +107,13 @@ internal sealed class UiRenderer : IDisposable
     {
         int px = GlyphAtlas.PixelSize(c.Size * sy);
         var e = Atlas.Get(c.Face!, c.Codepoint, px);
-        if (e.Page == null) return;
+        var page = e.IsEmpty ? null : Atlas.Texture(e.Page);
+        if (page == null) return;
         float penX = c.Dest.X * sx, penY = height - c.Dest.Y * sy;
         var pos = new Vector2(MathF.Round(penX + e.OffsetX), MathF.Round(penY + e.OffsetY));
         float stretch = sy > 0 ? sx / sy : 1;
         var scale = MathF.Abs(stretch - 1) < 0.01f ? Vector2.One : new Vector2(stretch, 1);
-        _batch.Draw(e.Page, pos, e.Source, Premultiplied(c.Color), 0, Vector2.Zero, scale, SpriteEffects.None, 0);
+        _batch.Draw(page, pos, e.Source, Premultiplied(c.Color), 0, Vector2.Zero, scale, SpriteEffects.None, 0);
     }
 
     private void MissingBox(in DrawCommand c, float sx, float sy, int height)
@@ -111,7 +129,6 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        Atlas.Dispose();
         _white.Dispose();
         _batch.Dispose();
         _scissor.Dispose();

@@ -31,6 +31,8 @@ try
         FirstScene = 游戏配置.首个场景,
         Title = 游戏目录.游戏名,
         Audio = new MonoGameAudioBackend(),
+        // Kept between runs, as a player's is between launches.
+        StartupProfileFolder = Path.Combine(Path.GetTempPath(), "lanji-smoke-startup"),
         OnFrame = host =>
         {
             if (titleSeenAt < 0 && UI.单例.获取面板<首页>(UI.首页路径) != null)
