@@ -17,9 +17,12 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--days": s = s with { 经营天数 = int.Parse(next()) }; break;
         case "--seed": s = s with { 种子 = ulong.Parse(next()) }; break;
+        case "--campaigns": s = s with { 战役次数 = int.Parse(next()) }; break;
         case "--out": output = next(); break;
+        case "--careful": 战役模拟.谨慎比例 = double.Parse(next(), System.Globalization.CultureInfo.InvariantCulture); break;
+        case "--trace": 战役模拟.跟踪 = line => Console.Error.WriteLine(line); break;
         default:
-            Console.Error.WriteLine("usage: Lanji.Balance [--start N] [--battles N] [--maps a-b] [--days N] [--seed N] [--out file]");
+            Console.Error.WriteLine("usage: Lanji.Balance [--start N] [--battles N] [--maps a-b] [--days N] [--campaigns N] [--seed N] [--trace] [--out file]");
             return 2;
     }
 }

@@ -52,20 +52,35 @@ public static class 平衡模拟
 
     public static readonly int[] 近战职业 = { 1, 2, 8, 9 };
 
-    /// <summary>How a careful player arranges a team: melee in the front rows, shooters, mages and priests behind, the hero last.</summary>
+    /// <summary>
+    /// How a careful player arranges a team: melee first from the front troop row (entries 0..4) on, toughest
+    /// first, shooters, mages and priests after them, and the hero at the end of the first column, behind a melee troop. Normal
+    /// attacks only reach the front troop row and troops step forward along their column, so the hero fights
+    /// only once its column in front of it has fallen.
+    /// </summary>
     public static 兵种?[] 布阵(兵种?[] team)
     {
         var members = team.OfType<兵种>().ToList();
-        var order = members.Where(u => !u.玩家兵种 && Array.IndexOf(近战职业, u.职业) >= 0)
-            .Concat(members.Where(u => !u.玩家兵种 && Array.IndexOf(近战职业, u.职业) < 0))
-            .Concat(members.Where(u => u.玩家兵种)).ToList();
+        var order = members.Where(u => !u.玩家兵种 && Array.IndexOf(近战职业, u.职业) >= 0).OrderByDescending(u => u.血量上限)
+            .Concat(members.Where(u => !u.玩家兵种 && Array.IndexOf(近战职业, u.职业) < 0).OrderByDescending(u => u.血量上限)).ToList();
         var arranged = new 兵种?[team.Length];
         for (int i = 0; i < order.Count; i++) arranged[i] = order[i];
+        int heroAt = (order.Count + 4) / 5 * 5;
+        foreach (var hero in members.Where(u => u.玩家兵种))
+        {
+            while (heroAt < arranged.Length && arranged[heroAt] != null) heroAt++;
+            if (heroAt < arranged.Length) arranged[heroAt] = hero;
+        }
         return arranged;
     }
 
+    public static readonly int[] 教堂职业 = { 7 };
+
     /// <summary>Five tavern offers: level pool by the draw's odds, a uniform tavern-class unit of it, talent from the range.</summary>
-    public static List<兵种> 酒馆招募((string 名字, string 天赋, int 要钱, int 要成就, List<float> 等级概率) draw)
+    public static List<兵种> 酒馆招募((string 名字, string 天赋, int 要钱, int 要成就, List<float> 等级概率) draw) => 招募(draw, 酒馆职业);
+
+    /// <summary>Five offers of a venue as the recruitment rules draw them: the level pool by the odds (running single-precision sum, pool 2 when it stays below the draw), a uniform unit of the venue's classes, a talent from the range.</summary>
+    public static List<兵种> 招募((string 名字, string 天赋, int 要钱, int 要成就, List<float> 等级概率) draw, int[] 职业)
     {
         var r = 资源.单例;
         var offers = new List<兵种>();
@@ -78,7 +93,7 @@ public static class 平衡模拟
                 s += draw.等级概率[i];
                 if (d <= s) { level = i; break; }
             }
-            var pool = r.招募池兵种[level + 1].Where(u => Array.IndexOf(酒馆职业, u.职业) >= 0).ToList();
+            var pool = r.招募池兵种[level + 1].Where(u => Array.IndexOf(职业, u.职业) >= 0).ToList();
             var unit = 方法.单例.深拷贝(pool[方法.单例.随机数(0, pool.Count - 1)]);
             var t = draw.天赋.Split('-');
             unit.天赋 = 方法.单例.随机数(int.Parse(t[0]), int.Parse(t[1]));

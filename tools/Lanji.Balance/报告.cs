@@ -8,13 +8,11 @@ using Lanji.Engine.Hosting;
 namespace Lanji.Tools.Balance;
 
 /// <summary>The settings of a balance run.</summary>
-public sealed record 报告设置(int 开局场数 = 100, int 每项场数 = 8, int 首图 = 1, int 末图 = 23, int 经营天数 = 180, ulong 种子 = 1);
+public sealed record 报告设置(int 开局场数 = 100, int 每项场数 = 8, int 首图 = 1, int 末图 = 23, int 经营天数 = 360, ulong 种子 = 1, int 战役次数 = 3);
 
 /// <summary>Runs the whole balance study on a world and writes it as Markdown.</summary>
 public static class 报告
 {
-    public const int 经济次数 = 3;
-
     public static string 生成(HeadlessHost host, 报告设置 s, Action<string>? 进度 = null)
     {
         var clock = Stopwatch.StartNew();
@@ -55,14 +53,12 @@ public static class 报告
         sb.AppendLine();
         sb.AppendLine("| 地图 | 人数 | 平均等级 | 我方价值 | 第 1 层 难度 1 | 第 2 层 难度 1 | 第 1 层 难度 3 | 第 1 层 难度 5 | 领主 难度 1 | 领主 难度 3 |");
         sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
-        var companies = new Dictionary<int, 兵种?[]>();
         var all = new List<战况>();
         foreach (var map in r.出征地图字典.Values.Where(m => m.索引 >= s.首图 && m.索引 <= s.末图))
         {
             int m = map.索引;
             double foe = 首层敌对价值(host, m, s.种子);
             var company = 平衡模拟.公司(m, ratio * foe);
-            companies[m] = company;
             兵种?[] C(int _) => company;
             var rows = new List<战况>
             {
@@ -91,41 +87,39 @@ public static class 报告
             sb.AppendLine();
         }
 
-        // 3. Economy.
-        sb.AppendLine("## 3. Economy of a careful player");
+        // 3. Campaigns.
+        var floorValues = r.出征地图字典.Values.ToDictionary(m => m.索引, m => 首层敌对价值(host, m.索引, s.种子));
+        sb.AppendLine("## 3. A careful player's campaign");
         sb.AppendLine();
-        sb.AppendLine($"{经济次数} seeded expeditions per map at difficulty 1 with the company above, summed (gold; hearts at 2, food at its market price):");
+        sb.AppendLine($"{s.战役次数} campaigns of {s.经营天数} days from the default start (seeds {s.种子}…{s.种子 + (ulong)s.战役次数 - 1}), at difficulty 1. Value is the company's recruitment value; gold and value after each homecoming:");
         sb.AppendLine();
-        sb.AppendLine("| 地图 | 天数 | 战斗 | 避开 | 败仗 | 金币奖励 | 心脏 | 食物奖励 | 工资 | 食物 | 补员 | 净收入 | 每天 |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-        foreach (var (m, company) in companies)
+        var accounts = new List<战役账目>();
+        for (int k = 0; k < s.战役次数; k++)
         {
-            var runs = Enumerable.Range(0, 经济次数).Select(k => 经济模拟.远征(host, m, company, s.种子 * 7 + (ulong)(m * 131 + k))).ToList();
-            battles += runs.Sum(x => x.战斗);
-            var a = 经济模拟.合计(runs);
-            sb.AppendLine($"| {m} | {a.天数} | {a.战斗} | {a.避开} | {a.败仗} | {N(a.金币奖励)} | {N(a.心脏)} | {N(a.食物奖励)} | {N(a.工资)} | {N(a.食物消耗 * 远征账目.食物价格)} | {N(a.补员)} | {N(a.净收入)} | {N(a.净收入 / a.天数)} |");
-        }
-        sb.AppendLine();
-        进度?.Invoke($"经济 {clock.Elapsed:mm\\:ss}");
-
-        var run = 经济模拟.连续经营(host, 1, () => 平衡模拟.开局队伍(host, s.种子).队伍, 平衡模拟.开局队伍(host, s.种子).玩家.金币, s.经营天数, 1, s.种子);
-        sb.AppendLine($"The start company (after its hires) repeating map 1's random floors for {s.经营天数} days, buying the cheapest fief level once the gold is three times its price (status 1 unlocks none):");
-        sb.AppendLine();
-        sb.AppendLine("| 天 | 金币 | 月租 |");
-        sb.AppendLine("|---|---|---|");
-        foreach (var (day, gold, rent) in 抽样(run, 8)) sb.AppendLine($"| {day} | {N(gold)} | {N(rent)} |");
-        sb.AppendLine();
-        if (companies.ContainsKey(5))
-        {
-            int status = r.地位字典.Values.Last(x => x.声望 <= r.出征地图字典.Values.Where(d => d.索引 < 5).Sum(d => d.声望)).索引;
-            var run5 = 经济模拟.连续经营(host, 5, () => companies[5], 30 * 平衡模拟.价值(companies[5]) / 30, s.经营天数, status, s.种子 + 5);
-            sb.AppendLine($"The map-5 company on map 5 for {s.经营天数} days (status {status}), starting with gold equal to its value:");
+            var acc = 战役模拟.运行(host, s.种子 + (ulong)k, s.经营天数, floorValues);
+            accounts.Add(acc);
+            battles += acc.战斗;
+            进度?.Invoke($"战役 {k + 1} {clock.Elapsed:mm\\:ss}");
+            sb.AppendLine($"Campaign {k + 1}: {acc.出征} expeditions, {acc.战斗} battles, {P(acc.战斗 == 0 ? 0 : acc.胜仗 / (double)acc.战斗)} won, {acc.领主} lords beaten, {acc.袭击} raids, {acc.复活} revivals after the hero fell.");
             sb.AppendLine();
-            sb.AppendLine("| 天 | 金币 | 月租 |");
-            sb.AppendLine("|---|---|---|");
-            foreach (var (day, gold, rent) in 抽样(run5, 8)) sb.AppendLine($"| {day} | {N(gold)} | {N(rent)} |");
+            sb.AppendLine("| 天 | 金币 | 队伍价值 | 人数 | 平均等级 | 地位 | 地图 | 已解锁 | 月租 |");
+            sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
+            sb.AppendLine($"| 1 | {acc.起始金币} | {N(acc.起始价值)} | | | | | 1 | 0 |");
+            foreach (var x in 抽样(acc.快照, 12))
+                sb.AppendLine($"| {x.天} | {x.金币} | {N(x.队伍价值)} | {x.人数} | {x.平均等级.ToString("0.0", CultureInfo.InvariantCulture)} | {x.地位} | {x.地图} | {x.解锁副本} | {x.月租} |");
             sb.AppendLine();
         }
+        sb.AppendLine("Gold over each whole campaign:");
+        sb.AppendLine();
+        sb.AppendLine("| 战役 | 战斗奖励 | 心脏 | 租金 | 工资 | 食物 | 箭矢 | 招募 | 封地 | 解锁地图 | 金币 始→终 | 队伍价值 始→终 |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        for (int k = 0; k < accounts.Count; k++)
+        {
+            var x = accounts[k];
+            var last = x.快照.LastOrDefault();
+            sb.AppendLine($"| {k + 1} | {N(x.金币奖励)} | {N(x.心脏收入)} | {N(x.租金)} | {N(x.工资)} | {N(x.食物花费)} | {N(x.箭矢花费)} | {N(x.招募花费)} | {N(x.封地花费)} | {N(x.解锁花费)} | {x.起始金币} → {last?.金币 ?? x.起始金币} | {N(x.起始价值)} → {N(last?.队伍价值 ?? x.起始价值)} |");
+        }
+        sb.AppendLine();
         sb.AppendLine($"{battles} battles in {clock.Elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s.");
         return sb.ToString();
     }

@@ -35,4 +35,53 @@ public sealed class 平衡工具测试
         Assert.Contains("| 1 幽暗林地 |", text);
         Assert.Contains("## 3.", text);
     }
+
+    [Theory]
+    [InlineData(1, 0)]   // the hero alone stands in front
+    [InlineData(2, 5)]   // one troop in front, the hero behind it
+    [InlineData(5, 5)]
+    [InlineData(7, 10)]  // the first column holds two troops before the hero
+    [InlineData(12, 15)]
+    public void The_hero_stands_at_the_end_of_the_first_column_behind_the_melee(int members, int heroEntry)
+    {
+        using var game = GameHarness.Start();
+        var r = 资源.单例;
+        var team = new 兵种?[50];
+        var hero = 方法.单例.深拷贝(r.兵种字典2[1]);
+        hero.玩家兵种 = true;
+        team[0] = hero;
+        // Shooters first in the list, melee after: the arrangement must turn that round.
+        int[] kinds = [17, 25, 1, 57, 9, 41, 65, 49, 2, 33, 18, 58];
+        for (int i = 1; i < members; i++) team[i] = 方法.单例.深拷贝(r.兵种字典2[kinds[(i - 1) % kinds.Length]]);
+
+        var arranged = 平衡模拟.布阵(team);
+
+        Assert.True(arranged[heroEntry]?.玩家兵种, $"主角应在第 {heroEntry} 格");
+        Assert.Equal(members, arranged.Count(u => u != null));
+        var others = arranged.Take(members - 1).ToList();
+        Assert.All(others, u => Assert.False(u!.玩家兵种));
+        bool melee(兵种 u) => Array.IndexOf(平衡模拟.近战职业, u.职业) >= 0;
+        int firstRanged = others.FindIndex(u => !melee(u!));
+        if (firstRanged >= 0) Assert.All(others.Skip(firstRanged), u => Assert.False(melee(u!), "近战应全部排在远程之前"));
+    }
+
+    [Fact]
+    public void A_short_campaign_follows_the_calendar_and_keeps_its_books()
+    {
+        using var game = GameHarness.Start();
+        平衡模拟.新战役(game.Host);
+        var floors = 资源.单例.出征地图字典.Values.ToDictionary(m => m.索引, m => 报告.首层敌对价值(game.Host, m.索引, 1));
+        var a = 战役模拟.运行(game.Host, 3, 12, floors);
+        var p = 资源.单例.玩家!;
+
+        Assert.True(p.国王历 >= 12, $"第 {p.国王历} 天");
+        Assert.NotEmpty(a.快照);
+        Assert.Equal(a.快照.Count, a.出征);
+        Assert.True(a.快照.Zip(a.快照.Skip(1)).All(x => x.First.天 < x.Second.天), "每次回城都在更晚的一天");
+        Assert.Contains(p.队伍.队员(), u => u.玩家兵种);
+        Assert.InRange(a.胜仗, 0, a.战斗);
+        Assert.True(p.金币 >= 0 && p.背包[1].数量 >= 0);
+        // No fallen troop is carried home.
+        Assert.All(p.队伍.队员(), u => Assert.True(u.血量 > 0));
+    }
 }
