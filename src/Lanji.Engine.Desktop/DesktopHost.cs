@@ -42,7 +42,7 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _screen = new DesktopScreen(options.Width, options.Height, options.FullScreen);
         // The world is made and its first frame run on a worker while this thread opens the window and the
-        // GL context; the world is handed over in Start and from then on only this thread touches it.
+        // GL context; the first update takes the world over and from then on only this thread touches it.
         _firstFrame = Task.Run(PrepareFirstFrame);
         try
         {
