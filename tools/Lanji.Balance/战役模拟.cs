@@ -48,7 +48,6 @@ public static class 战役模拟
 
     public static 战役账目 运行(HeadlessHost host, ulong 种子, int 天数, IReadOnlyDictionary<int, double> 首层价值)
     {
-        var r = 资源.单例;
         var (_, p) = 平衡模拟.开局队伍(host, 种子);
         p.背包[2].数量 = 箭矢储备;
         var a = new 战役账目 { 起始金币 = p.金币, 起始价值 = 平衡模拟.价值(p.队伍.队员数组) };

@@ -46,7 +46,8 @@ public static class 报告
             sb.AppendLine($"| {x.对手} | {x.难度} | {x.场数} | {P(x.胜率)} | {N(x.我方价值)} | {N(x.敌方价值)} | {N(x.平均损失价值)} | {N(x.平均帧数)} |");
         sb.AppendLine();
 
-        // 2. Later maps.
+        // 2. Later maps. The mean first-floor team of every map also guides the campaigns' choice of map.
+        var floorValues = r.出征地图字典.Values.ToDictionary(m => m.索引, m => 首层敌对价值(host, m.索引, s.种子));
         sb.AppendLine("## 2. Each map with a company of its strength");
         sb.AppendLine();
         sb.AppendLine($"Company value = {ratio.ToString("0.00", CultureInfo.InvariantCulture)} (the start company's value over map 1's floor-1 hostile team, above) × the map's mean floor-1 hostile team value at difficulty 1.");
@@ -57,8 +58,7 @@ public static class 报告
         foreach (var map in r.出征地图字典.Values.Where(m => m.索引 >= s.首图 && m.索引 <= s.末图))
         {
             int m = map.索引;
-            double foe = 首层敌对价值(host, m, s.种子);
-            var company = 平衡模拟.公司(m, ratio * foe);
+            var company = 平衡模拟.公司(m, ratio * floorValues[m]);
             兵种?[] C(int _) => company;
             var rows = new List<战况>
             {
@@ -88,7 +88,6 @@ public static class 报告
         }
 
         // 3. Campaigns.
-        var floorValues = r.出征地图字典.Values.ToDictionary(m => m.索引, m => 首层敌对价值(host, m.索引, s.种子));
         sb.AppendLine("## 3. A careful player's campaign");
         sb.AppendLine();
         sb.AppendLine($"{s.战役次数} campaigns of {s.经营天数} days from the default start (seeds {s.种子}…{s.种子 + (ulong)s.战役次数 - 1}), at difficulty 1. Value is the company's recruitment value; gold and value after each homecoming:");
