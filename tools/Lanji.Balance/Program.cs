@@ -20,6 +20,7 @@ for (int i = 0; i < args.Length; i++)
         case "--campaigns": s = s with { 战役次数 = int.Parse(next()) }; break;
         case "--out": output = next(); break;
         case "--careful": 战役模拟.谨慎比例 = double.Parse(next(), System.Globalization.CultureInfo.InvariantCulture); break;
+        case "--map-share": 战役模拟.选图比例 = double.Parse(next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--trace": 战役模拟.跟踪 = line => Console.Error.WriteLine(line); break;
         default:
             Console.Error.WriteLine("usage: Lanji.Balance [--start N] [--battles N] [--maps a-b] [--days N] [--campaigns N] [--seed N] [--trace] [--out file]");

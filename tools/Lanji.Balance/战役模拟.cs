@@ -32,6 +32,8 @@ public static class 战役模拟
 {
     /// <summary>Teams worth more than this share of the company's present strength are left alone.</summary>
     public static double 谨慎比例 = 0.6;
+    /// <summary>A map is chosen (and bought) when its first-floor teams are worth at most this share of the company.</summary>
+    public static double 选图比例 = 0.4;
     /// <summary>A lord is fought only when its team is worth at most this share of the company's strength.</summary>
     public const double 领主比例 = 0.9;
     /// <summary>The company goes home once its strength falls below this share of what it set out with.</summary>
@@ -41,6 +43,8 @@ public static class 战役模拟
     public const int 最多休整 = 6;
     /// <summary>Below this share of its health the company rests on the floor before the next fight.</summary>
     public const double 出战体力 = 0.9;
+    /// <summary>Nobody goes into a fight with less than this share of his health.</summary>
+    public const double 最低体力 = 0.5;
     /// <summary>Where a traced run writes what happens (the tool's --trace).</summary>
     public static Action<string>? 跟踪;
 
@@ -82,15 +86,19 @@ public static class 战役模拟
         a.箭矢花费 += arrowCost;
         p.背包[2].数量 = 箭矢储备;
         升级(p);
-        // The wounded rest (each day heals a tenth) while the gold holds out for a day of food.
-        for (int d = 0; d < 5 && 体力(p) < 0.9; d++) 过日子(host, p, a, 1, ref seed);
+        // The wounded rest (each day heals a tenth), fed: a hungry company loses morale and then deserters.
+        for (int d = 0; d < 5 && 体力(p) < 0.9; d++)
+        {
+            if (!买食物(p, a, 食物(p, 1))) break;
+            过日子(host, p, a, 1, ref seed);
+        }
         招募(host, p, a, ref seed);
         升级(p);
         int m = 选择地图(p, 首层价值);
         var map = r.出征地图字典.Values.First(x => x.索引 == m);
         // The next map is bought once the company is ready for it and a month's costs stay covered.
         var next = r.出征地图字典.Values.FirstOrDefault(x => x.索引 == p.解锁副本 + 1);
-        if (next != null && 首层价值.TryGetValue(next.索引, out var v) && v <= 谨慎比例 * 平衡模拟.价值(p.队伍.队员数组)
+        if (next != null && 首层价值.TryGetValue(next.索引, out var v) && v <= 选图比例 * 平衡模拟.价值(p.队伍.队员数组)
             && p.金币 >= next.解锁价格 + 储备(p, map))
         {
             p.金币 -= next.解锁价格;
@@ -107,16 +115,22 @@ public static class 战役模拟
     private static long 食物需要(玩家 p, 出征地图 map) =>
         (long)p.队伍.当前队员数量() * 玩家.每人每日食物 * (2 * map.路程 + map.层数 + 2);
 
-    private static void 买食物(玩家 p, 战役账目 a, 出征地图 map)
+    private static void 买食物(玩家 p, 战役账目 a, 出征地图 map) => 买食物(p, a, 食物需要(p, map));
+
+    /// <summary>Tops the food up to the amount within the load and the purse; true when it reaches the amount.</summary>
+    private static bool 买食物(玩家 p, 战役账目 a, long amount)
     {
         long price = 资源.单例.商品字典[1].价格;
-        long want = 食物需要(p, map) - p.背包[1].数量;
+        long want = amount - p.背包[1].数量;
         long room = p.队伍.负重上限() - p.负重;
         long n = Math.Min(Math.Min(want, room), p.金币 / Math.Max(1, price));
-        if (n <= 0) return;
-        p.金币 -= n * price;
-        a.食物花费 += n * price;
-        p.背包[1].数量 += n;
+        if (n > 0)
+        {
+            p.金币 -= n * price;
+            a.食物花费 += n * price;
+            p.背包[1].数量 += n;
+        }
+        return p.背包[1].数量 >= amount;
     }
 
     private static void 买封地(玩家 p, 战役账目 a, 出征地图 map)
@@ -198,13 +212,13 @@ public static class 战役模拟
         记(p, "招募后");
     }
 
-    /// <summary>The highest unlocked map whose first-floor teams a careful player takes on.</summary>
+    /// <summary>The highest unlocked map whose first-floor teams the company outweighs well.</summary>
     private static int 选择地图(玩家 p, IReadOnlyDictionary<int, double> 首层价值)
     {
         double value = 平衡模拟.价值(p.队伍.队员数组);
         int best = 1;
         foreach (var (m, v) in 首层价值)
-            if (m <= p.解锁副本 && v <= 谨慎比例 * value && m > best) best = m;
+            if (m <= p.解锁副本 && v <= 选图比例 * value && m > best) best = m;
         return best;
     }
 
@@ -221,8 +235,8 @@ public static class 战役模拟
         记(p, $"出发去地图{地图}");
         过日子(host, p, a, map.路程, ref seed);
         double setOut = 实力(p);
-        bool fell = false;
-        for (int floor = 1; floor <= map.层数 && !fell; floor++)
+        bool fell = false, spent = false;
+        for (int floor = 1; floor <= map.层数 && !fell && !spent; floor++)
         {
             if (floor > 1)
             {
@@ -239,8 +253,10 @@ public static class 战役模拟
                     .OrderByDescending(x => x.领主).ThenByDescending(x => 报酬(p, x)).FirstOrDefault();
                 // A careful player fights with a rested company.
                 bool canRest = rests < 最多休整 && p.背包[1].数量 >= 食物(p, map.路程 + 1);
-                if (pt != null && 体力(p) < 出战体力 && canRest)
+                if (pt != null && !能出战(p))
                 {
+                    // Wounded troops die first: a careful player rests them, or turns back when it cannot.
+                    if (!canRest) { spent = true; break; }
                     过日子(host, p, a, 1, ref seed);
                     rests++;
                     continue;
@@ -322,6 +338,10 @@ public static class 战役模拟
 
     /// <summary>The company's strength: each member's price weighted by the share of health it has left.</summary>
     private static double 实力(玩家 p) => p.队伍.队员().Sum(u => (double)u.价格 * Math.Clamp((double)u.血量 / Math.Max(1, u.血量上限), 0, 1));
+
+    /// <summary>Rested enough to fight: most of the company's health back and nobody below half of his.</summary>
+    private static bool 能出战(玩家 p) =>
+        体力(p) >= 出战体力 && p.队伍.队员().All(u => (double)u.血量 / Math.Max(1, u.血量上限) >= 最低体力);
 
     private static double 体力(玩家 p)
     {
