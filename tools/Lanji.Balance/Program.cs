@@ -23,7 +23,7 @@ for (int i = 0; i < args.Length; i++)
         case "--map-share": 战役模拟.选图比例 = double.Parse(next(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--trace": 战役模拟.跟踪 = line => Console.Error.WriteLine(line); break;
         default:
-            Console.Error.WriteLine("usage: Lanji.Balance [--start N] [--battles N] [--maps a-b] [--days N] [--campaigns N] [--seed N] [--trace] [--out file]");
+            Console.Error.WriteLine("usage: Lanji.Balance [--start N] [--battles N] [--maps a-b] [--days N] [--campaigns N] [--seed N] [--careful x] [--map-share x] [--trace] [--out file]");
             return 2;
     }
 }

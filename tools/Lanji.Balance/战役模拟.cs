@@ -7,6 +7,9 @@ using Lanji.Expedition;
 
 namespace Lanji.Tools.Balance;
 
+/// <summary>What a map's teams are worth at difficulty 1: the mean first-floor hostile team and the lord's team.</summary>
+public sealed record 地图估值(double 首层, double 领主);
+
 /// <summary>The campaign after one homecoming.</summary>
 public sealed record 战役快照(int 天, long 金币, double 队伍价值, int 人数, double 平均等级, string 地位, int 地图, int 解锁副本, long 月租);
 
@@ -36,6 +39,8 @@ public static class 战役模拟
     public static double 选图比例 = 0.4;
     /// <summary>A lord is fought only when its team is worth at most this share of the company's strength.</summary>
     public const double 领主比例 = 0.9;
+    /// <summary>A map is chosen for its lord when the lord's team is worth at most this share of the rested company.</summary>
+    public const double 寻找领主比例 = 0.7;
     /// <summary>The company goes home once its strength falls below this share of what it set out with.</summary>
     public const double 回城比例 = 0.6;
     public const int 箭矢储备 = 100_000;
@@ -50,7 +55,7 @@ public static class 战役模拟
 
     private static void 记(玩家 p, string what) => 跟踪?.Invoke($"第{p.国王历}天 金币{p.金币} 食物{p.背包[1].数量} 士气{p._士气} 人数{p.队伍.当前队员数量()} 实力{实力(p):0} | {what}");
 
-    public static 战役账目 运行(HeadlessHost host, ulong 种子, int 天数, IReadOnlyDictionary<int, double> 首层价值)
+    public static 战役账目 运行(HeadlessHost host, ulong 种子, int 天数, IReadOnlyDictionary<int, 地图估值> 估值)
     {
         var (_, p) = 平衡模拟.开局队伍(host, 种子);
         p.背包[2].数量 = 箭矢储备;
@@ -58,8 +63,8 @@ public static class 战役模拟
         ulong seed = 种子 * 1_000_033;
         while (p.国王历 < 天数)
         {
-            在城中(host, p, a, 首层价值, ref seed);
-            int m = 选择地图(p, 首层价值);
+            在城中(host, p, a, 估值, ref seed);
+            int m = 选择地图(p, 估值);
             远征(host, p, a, m, ref seed);
             a.快照.Add(new 战役快照(p.国王历, p.金币, 平衡模拟.价值(p.队伍.队员数组), p.队伍.当前队员数量(), 平衡模拟.等级(p.队伍.队员数组),
                 p.地位!.名称 ?? "", m, p.解锁副本, 月租(p)));
@@ -69,7 +74,7 @@ public static class 战役模拟
 
     // ---- at home ------------------------------------------------------------------------------
 
-    private static void 在城中(HeadlessHost host, 玩家 p, 战役账目 a, IReadOnlyDictionary<int, double> 首层价值, ref ulong seed)
+    private static void 在城中(HeadlessHost host, 玩家 p, 战役账目 a, IReadOnlyDictionary<int, 地图估值> 估值, ref ulong seed)
     {
         var r = 资源.单例;
         // Homecoming: the hearts are handed in.
@@ -94,11 +99,11 @@ public static class 战役模拟
         }
         招募(host, p, a, ref seed);
         升级(p);
-        int m = 选择地图(p, 首层价值);
+        int m = 选择地图(p, 估值);
         var map = r.出征地图字典.Values.First(x => x.索引 == m);
         // The next map is bought once the company is ready for it and a month's costs stay covered.
         var next = r.出征地图字典.Values.FirstOrDefault(x => x.索引 == p.解锁副本 + 1);
-        if (next != null && 首层价值.TryGetValue(next.索引, out var v) && v <= 选图比例 * 平衡模拟.价值(p.队伍.队员数组)
+        if (next != null && 估值.TryGetValue(next.索引, out var v) && v.首层 <= 选图比例 * 平衡模拟.价值(p.队伍.队员数组)
             && p.金币 >= next.解锁价格 + 储备(p, map))
         {
             p.金币 -= next.解锁价格;
@@ -113,7 +118,7 @@ public static class 战役模拟
     private static long 储备(玩家 p, 出征地图 map) => p.队伍.工资(1f) + 食物需要(p, map) * 资源.单例.商品字典[1].价格;
 
     private static long 食物需要(玩家 p, 出征地图 map) =>
-        (long)p.队伍.当前队员数量() * 玩家.每人每日食物 * (2 * map.路程 + map.层数 + 2);
+        (long)p.队伍.当前队员数量() * 玩家.每人每日食物 * (2 * map.路程 + 2 * map.层数 + 4);
 
     private static void 买食物(玩家 p, 战役账目 a, 出征地图 map) => 买食物(p, a, 食物需要(p, map));
 
@@ -189,7 +194,9 @@ public static class 战役模拟
         for (int draw = 0; draw < 4 && p.队伍.当前队员数量() < p.地位!.队伍; draw++)
         {
             bool church = p.队伍.当前队员数量() >= 5 && !p.队伍.队员().Any(u => u.职业 == 7);
-            int row = p.金币 >= 6 * r.招募字典[1].要钱 + reserve ? 1 : 0;
+            // The dearest draw the gold covers six times over; draws that cost achievement points are left alone.
+            int row = r.招募字典.Where(x => x.Value.要成就 == 0 && p.金币 >= 6L * x.Value.要钱 + reserve)
+                .Select(x => x.Key).DefaultIfEmpty(0).Max();
             var settings = r.招募字典[row];
             if (p.金币 < settings.要钱 + reserve + 50) break;
             p.金币 -= settings.要钱;
@@ -212,14 +219,16 @@ public static class 战役模拟
         记(p, "招募后");
     }
 
-    /// <summary>The highest unlocked map whose first-floor teams the company outweighs well.</summary>
-    private static int 选择地图(玩家 p, IReadOnlyDictionary<int, double> 首层价值)
+    /// <summary>
+    /// The highest unlocked map whose first-floor teams the company outweighs well; a map whose lord is within reach
+    /// too comes first, since lords bring the reputation that raises the status and the team limit.
+    /// </summary>
+    private static int 选择地图(玩家 p, IReadOnlyDictionary<int, 地图估值> 估值)
     {
         double value = 平衡模拟.价值(p.队伍.队员数组);
-        int best = 1;
-        foreach (var (m, v) in 首层价值)
-            if (m <= p.解锁副本 && v <= 选图比例 * value && m > best) best = m;
-        return best;
+        var open = 估值.Where(x => x.Key <= p.解锁副本 && x.Value.首层 <= 选图比例 * value).Select(x => x.Key).ToList();
+        var lords = open.Where(m => 估值[m].领主 <= 寻找领主比例 * value).ToList();
+        return lords.Count > 0 ? lords.Max() : open.Count > 0 ? open.Max() : 1;
     }
 
     // ---- out on the map -----------------------------------------------------------------------

@@ -8,11 +8,14 @@ using Lanji.Engine.Hosting;
 namespace Lanji.Tools.Balance;
 
 /// <summary>The settings of a balance run.</summary>
-public sealed record 报告设置(int 开局场数 = 100, int 每项场数 = 8, int 首图 = 1, int 末图 = 23, int 经营天数 = 360, ulong 种子 = 1, int 战役次数 = 3);
+public sealed record 报告设置(int 开局场数 = 100, int 每项场数 = 8, int 首图 = 1, int 末图 = 23, int 经营天数 = 360, ulong 种子 = 1, int 战役次数 = 8);
 
 /// <summary>Runs the whole balance study on a world and writes it as Markdown.</summary>
 public static class 报告
 {
+    /// <summary>Campaigns shown homecoming by homecoming; the others appear in the summary only.</summary>
+    private const int 详细战役 = 3;
+
     public static string 生成(HeadlessHost host, 报告设置 s, Action<string>? 进度 = null)
     {
         var clock = Stopwatch.StartNew();
@@ -88,6 +91,7 @@ public static class 报告
         }
 
         // 3. Campaigns.
+        var 估值 = 地图估值表(host, s.种子, floorValues);
         sb.AppendLine("## 3. A careful player's campaign");
         sb.AppendLine();
         sb.AppendLine($"{s.战役次数} campaigns of {s.经营天数} days from the default start (seeds {s.种子}…{s.种子 + (ulong)s.战役次数 - 1}), at difficulty 1. Value is the company's recruitment value; gold and value after each homecoming:");
@@ -95,12 +99,14 @@ public static class 报告
         var accounts = new List<战役账目>();
         for (int k = 0; k < s.战役次数; k++)
         {
-            var acc = 战役模拟.运行(host, s.种子 + (ulong)k, s.经营天数, floorValues);
+            var acc = 战役模拟.运行(host, s.种子 + (ulong)k, s.经营天数, 估值);
             accounts.Add(acc);
             battles += acc.战斗;
             进度?.Invoke($"战役 {k + 1} {clock.Elapsed:mm\\:ss}");
             sb.AppendLine($"Campaign {k + 1}: {acc.出征} expeditions, {acc.战斗} battles, {P(acc.战斗 == 0 ? 0 : acc.胜仗 / (double)acc.战斗)} won, {acc.领主} lords beaten, {acc.袭击} raids, {acc.复活} revivals after the hero fell.");
             sb.AppendLine();
+            // The first few in full; the rest only in the summary below.
+            if (k >= 详细战役) continue;
             sb.AppendLine("| 天 | 金币 | 队伍价值 | 人数 | 平均等级 | 地位 | 地图 | 已解锁 | 月租 |");
             sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
             sb.AppendLine($"| 1 | {acc.起始金币} | {N(acc.起始价值)} | | | | | 1 | 0 |");
@@ -110,17 +116,29 @@ public static class 报告
         }
         sb.AppendLine("Gold over each whole campaign:");
         sb.AppendLine();
-        sb.AppendLine("| 战役 | 战斗奖励 | 心脏 | 租金 | 工资 | 食物 | 箭矢 | 招募 | 封地 | 解锁地图 | 金币 始→终 | 队伍价值 始→终 |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| 战役 | 战斗奖励 | 心脏 | 租金 | 工资 | 食物 | 箭矢 | 招募 | 封地 | 解锁地图 | 金币 始→终 | 队伍价值 始→终 | 终：人数 地位 地图 |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         for (int k = 0; k < accounts.Count; k++)
         {
             var x = accounts[k];
             var last = x.快照.LastOrDefault();
-            sb.AppendLine($"| {k + 1} | {N(x.金币奖励)} | {N(x.心脏收入)} | {N(x.租金)} | {N(x.工资)} | {N(x.食物花费)} | {N(x.箭矢花费)} | {N(x.招募花费)} | {N(x.封地花费)} | {N(x.解锁花费)} | {x.起始金币} → {last?.金币 ?? x.起始金币} | {N(x.起始价值)} → {N(last?.队伍价值 ?? x.起始价值)} |");
+            sb.AppendLine($"| {k + 1} | {N(x.金币奖励)} | {N(x.心脏收入)} | {N(x.租金)} | {N(x.工资)} | {N(x.食物花费)} | {N(x.箭矢花费)} | {N(x.招募花费)} | {N(x.封地花费)} | {N(x.解锁花费)} | {x.起始金币} → {last?.金币 ?? x.起始金币} | {N(x.起始价值)} → {N(last?.队伍价值 ?? x.起始价值)} | {last?.人数} {last?.地位} {last?.地图} |");
         }
         sb.AppendLine();
         sb.AppendLine($"{battles} battles in {clock.Elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s.");
         return sb.ToString();
+    }
+
+    /// <summary>Every map's first-floor mean (given) and its lord's team value at difficulty 1.</summary>
+    public static Dictionary<int, 地图估值> 地图估值表(HeadlessHost host, ulong 种子, IReadOnlyDictionary<int, double> 首层)
+    {
+        var result = new Dictionary<int, 地图估值>();
+        foreach (var map in 资源.单例.出征地图字典.Values)
+        {
+            var lord = 平衡模拟.敌对队伍(平衡模拟.生成楼层(host, map.索引, map.层数, 1, 种子), true).FirstOrDefault();
+            result[map.索引] = new 地图估值(首层[map.索引], lord == null ? double.PositiveInfinity : 平衡模拟.价值(lord.队伍!));
+        }
+        return result;
     }
 
     /// <summary>Mean value of the hostile teams on floor 1 of map m at difficulty 1 over a few generated floors.</summary>

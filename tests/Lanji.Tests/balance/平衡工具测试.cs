@@ -71,7 +71,7 @@ public sealed class 平衡工具测试
         using var game = GameHarness.Start();
         平衡模拟.新战役(game.Host);
         var floors = 资源.单例.出征地图字典.Values.ToDictionary(m => m.索引, m => 报告.首层敌对价值(game.Host, m.索引, 1));
-        var a = 战役模拟.运行(game.Host, 3, 12, floors);
+        var a = 战役模拟.运行(game.Host, 3, 12, 报告.地图估值表(game.Host, 1, floors));
         var p = 资源.单例.玩家!;
 
         Assert.True(p.国王历 >= 12, $"第 {p.国王历} 天");
