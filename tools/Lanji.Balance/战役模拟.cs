@@ -346,15 +346,17 @@ public static class 战役模拟
     }
 
     /// <summary>The company's strength: each member's price weighted by the share of health it has left.</summary>
-    private static double 实力(玩家 p) => p.队伍.队员().Sum(u => (double)u.价格 * Math.Clamp((double)u.血量 / Math.Max(1, u.血量上限), 0, 1));
+    private static double 实力(玩家 p) => p.队伍.队员().Sum(u => u.价格 * 血量比例(u));
+
+    private static double 血量比例(兵种 u) => Math.Clamp((double)u.血量 / Math.Max(1, u.血量上限), 0, 1);
 
     /// <summary>Rested enough to fight: most of the company's health back and nobody below half of his.</summary>
     private static bool 能出战(玩家 p) =>
-        体力(p) >= 出战体力 && p.队伍.队员().All(u => (double)u.血量 / Math.Max(1, u.血量上限) >= 最低体力);
+        体力(p) >= 出战体力 && p.队伍.队员().All(u => 血量比例(u) >= 最低体力);
 
     private static double 体力(玩家 p)
     {
         var members = p.队伍.队员().ToList();
-        return members.Count == 0 ? 1 : members.Average(u => Math.Clamp((double)u.血量 / Math.Max(1, u.血量上限), 0, 1));
+        return members.Count == 0 ? 1 : members.Average(血量比例);
     }
 }
