@@ -46,6 +46,38 @@ public sealed class NrbfTypeRegistry
         return this;
     }
 
+    /// <summary>
+    /// A registry of exactly the record types a value of <paramref name="root"/> can hold, found through the
+    /// declared field types. Fit for graphs the process writes and reads back itself (deep copies), where the
+    /// allow-list is the declaration rather than a list kept by hand.
+    /// </summary>
+    /// <exception cref="ArgumentException">A reachable type cannot be stored.</exception>
+    public static NrbfTypeRegistry ForGraphOf(Type root)
+    {
+        var registry = new NrbfTypeRegistry();
+        var pending = new Stack<Type>();
+        var seen = new HashSet<Type>();
+        pending.Push(root);
+        while (pending.Count > 0)
+        {
+            Type type = pending.Pop();
+            if (!seen.Add(type) || PrimitivePlans.IsPrimitiveOrString(type)) continue;
+            if (type.IsArray) { pending.Push(type.GetElementType()!); continue; }
+            if (type.IsConstructedGenericType)
+            {
+                Type definition = type.GetGenericTypeDefinition();
+                if (definition == typeof(List<>) || definition == typeof(Dictionary<,>))
+                {
+                    foreach (Type argument in type.GetGenericArguments()) pending.Push(argument);
+                    continue;
+                }
+            }
+            registry.Register(type);
+            foreach (FieldInfo field in RecordFields(type)) pending.Push(field.FieldType);
+        }
+        return registry;
+    }
+
     public bool IsRegistered(Type type)
     {
         lock (_gate)

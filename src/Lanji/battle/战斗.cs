@@ -1,3 +1,4 @@
+using Lanji.Campaign;
 using System.Globalization;
 using System.Numerics;
 using Lanji.Core;
@@ -14,7 +15,7 @@ namespace Lanji.Battle;
 /// speed and pause buttons, the scrolls of the backpack and the per-frame watch for the end of the battle.
 /// The same panel shows the field team alone as a formation preview.
 /// </summary>
-public sealed class 战斗 : 面板基类
+public sealed class 战斗 : 战役面板
 {
     public const string 路径 = "UI/战斗/战斗";
     public const string 格子路径 = "UI/战斗/格子";

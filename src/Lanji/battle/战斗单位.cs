@@ -1,3 +1,4 @@
+using Lanji.Campaign;
 using System.Collections;
 using System.Numerics;
 using Lanji.Core;
@@ -13,7 +14,7 @@ namespace Lanji.Battle;
 /// One combatant: a troop that advances, strikes once a second from the front row and casts its class skill on
 /// its own timer, or an ice wall that only stands. Every effect leaves as a flying label addressed to a slot.
 /// </summary>
-public sealed class 战斗单位 : 面板基类
+public sealed class 战斗单位 : 战役面板
 {
     public const string 攻击文字路径 = "UI/战斗/攻击文字";
     public const float 移动速度 = 200f;

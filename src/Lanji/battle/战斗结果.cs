@@ -13,7 +13,7 @@ namespace Lanji.Battle;
 /// drops, pays the point's (or the raid's) reward and clears the point; the hero's fall ends the campaign unless a
 /// rewarded video revives the company.
 /// </summary>
-public sealed class 战斗结果 : 面板基类
+public sealed class 战斗结果 : 战役面板
 {
     public const string 路径 = "UI/战斗/战斗结果";
     public const string 副本路径 = "UI/面板/副本";

@@ -1,3 +1,4 @@
+using Lanji.Campaign;
 using System.Numerics;
 using Lanji.Core;
 using Lanji.Data;
@@ -9,7 +10,7 @@ namespace Lanji.Battle;
 /// A flying label: an attack word or a skill name addressed to a slot. Damage is turned aside by a wall standing
 /// in the target's column at launch; on arrival it rolls the hit and changes whatever unit stands in the slot.
 /// </summary>
-public sealed class 投掷物 : 面板基类
+public sealed class 投掷物 : 战役面板
 {
     public const float 基础命中 = 0.2f;
     public const float 每点命中 = 0.006f;

@@ -1,3 +1,4 @@
+using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Engine.Core;
 using Lanji.Engine.Scene;
@@ -5,7 +6,7 @@ using Lanji.Engine.Scene;
 namespace Lanji.Battle;
 
 /// <summary>The raid alarm: raiders are here; the only answer is to fight them.</summary>
-public sealed class 袭击 : 面板基类
+public sealed class 袭击 : 战役面板
 {
     public const string 路径 = "UI/面板/袭击";
     public const string 设置路径 = "UI/面板/设置";

@@ -1,13 +1,20 @@
-using Lanji.Data;
 using Lanji.Engine.Assets;
 using Lanji.Engine.Core;
 using Lanji.Engine.Scene;
 
 namespace Lanji.Core;
 
-/// <summary>Start-up: lives on an object of the first scene and prepares the window, folders, sound and the first screen.</summary>
+/// <summary>
+/// Start-up: lives on an object of the first scene and prepares the window, folders and sound, runs the game's
+/// start-up steps carried by the same object (the data tables), then shows the first panel. The scene names the
+/// steps and the panel, so this layer knows nothing of either.
+/// </summary>
 public sealed class 开始运行 : Component
 {
+    /// <summary>Asset path of the panel shown once start-up is done.</summary>
+    public string 首个面板 = "";
+    public UI层级 首个面板层级 = UI层级.中层;
+
     protected override void Start()
     {
         var world = Runtime.Current;
@@ -26,15 +33,16 @@ public sealed class 开始运行 : Component
         音效.单例.初始化();
         try
         {
-            资源.单例.初始化资源();
+            foreach (var step in Owner.Components.OfType<启动步骤>().ToList()) step.执行();
         }
-        catch (数据表错误 ex)
+        catch (Exception ex) when (ex is 数据表错误 or 数据内容错误)
         {
             // Start-up stops here; the window says why instead of staying empty.
             启动错误.显示(ex);
             throw;
         }
-        UI.单例.显示面板<Frontend.首页>(UI.首页路径, UI层级.中层);
+        if (首个面板.Length == 0) throw new InvalidOperationException("开始运行 没有指定首个面板");
+        UI.单例.显示面板<面板基类>(首个面板, 首个面板层级);
     }
 
     /// <summary>Window mode and resolution from the preferences; defaults are written once, never over stored values.</summary>

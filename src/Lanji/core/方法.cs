@@ -136,15 +136,16 @@ public sealed class 方法 : 继承单例<方法>
 
     /// <summary>A deep copy: every nested record is new; sharing inside the source is kept inside the copy.</summary>
     public T 深拷贝<T>(T obj) where T : class =>
-        // A unit without equipment holds only values and strings, so a field-by-field copy is already deep;
-        // floor generation copies thousands of them.
-        obj is 兵种 { 套装: null, 武器: null } u ? (T)(object)u.逐字段复制() : 存档格式.深拷贝(obj);
+        obj is I快速复制 q && q.快速复制() is T copy ? copy : 对象复制.深拷贝(obj);
 
     /// <summary>The object graph written to memory; the stream's whole buffer (zero bytes after the data).</summary>
-    public byte[] 序列化(object obj) => 存档格式.序列化(obj);
+    public byte[] 序列化(object obj) => 对象复制.序列化(obj);
 
-    /// <summary>Reads one object graph from the start of the buffer; trailing bytes are ignored.</summary>
-    public object 反序列化(byte[] buff) => 存档格式.反序列化(buff);
+    /// <summary>
+    /// Reads one object graph of type T from the start of the buffer; trailing bytes are ignored. The caller
+    /// names what it expects, so only the record types T can hold are ever built.
+    /// </summary>
+    public T 反序列化<T>(byte[] buff) where T : class => 对象复制.反序列化<T>(buff);
 
     // ---- colours --------------------------------------------------------------------------
 

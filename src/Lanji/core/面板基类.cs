@@ -1,6 +1,4 @@
 using System.Numerics;
-using Lanji.Campaign;
-using Lanji.Data;
 using Lanji.Engine.Scene;
 using Lanji.Engine.UI;
 
@@ -9,7 +7,8 @@ namespace Lanji.Core;
 /// <summary>
 /// Base of every panel. At creation it indexes its controls and nodes by object name and routes every button
 /// click to <see cref="点击"/> and every toggle change to <see cref="改变"/>; then it moves itself off screen.
-/// Only what exists and is active at creation is indexed and wired.
+/// Only what exists and is active at creation is indexed and wired. Panels that work on the campaign derive from
+/// the campaign's own panel base, which adds it.
 /// </summary>
 public class 面板基类 : Component
 {
@@ -21,12 +20,10 @@ public class 面板基类 : Component
     public SceneObject t = null!;
     public RectTransform rt = null!;
     public SceneObject g = null!;
-    public 玩家? 玩家;
 
     /// <summary>The creation step; panels that override it call this first.</summary>
     protected override void Awake()
     {
-        玩家 = 资源.单例.玩家;
         t = Owner;
         g = Owner;
         rt = RectTransform.Of(Owner);

@@ -7,7 +7,7 @@ namespace Lanji.Data;
 /// Field order is the save format. Properties clamp or combine on read and store raw on write.
 /// </summary>
 [Serializable]
-public sealed class 兵种
+public sealed class 兵种 : I快速复制
 {
     public string? _名称;
     public int 索引;
@@ -177,6 +177,9 @@ public sealed class 兵种
 
     /// <summary>A copy of every field; deep only while the unit holds no equipment.</summary>
     internal 兵种 逐字段复制() => (兵种)MemberwiseClone();
+
+    /// <summary>A unit without equipment holds only values and strings, so a field-by-field copy is already deep.</summary>
+    object? I快速复制.快速复制() => 套装 == null && 武器 == null ? 逐字段复制() : null;
 
     private static int Ceil(float f) => (int)MathF.Ceiling(f);
 }

@@ -182,10 +182,10 @@ public sealed class 存档测试 : IDisposable
     {
         var u = 战役.兵();
         var buffer = 方法.单例.序列化(u);
-        var back = (兵种)方法.单例.反序列化(buffer);
+        var back = 方法.单例.反序列化<兵种>(buffer);
         Assert.Equal(u.名称, back.名称);
         var longer = buffer.Concat(new byte[100]).ToArray();
-        Assert.Equal(u.名称, ((兵种)方法.单例.反序列化(longer)).名称);
-        Assert.Throws<存档格式错误>(() => 方法.单例.反序列化(buffer[..10]));
+        Assert.Equal(u.名称, 方法.单例.反序列化<兵种>(longer).名称);
+        Assert.Throws<存档格式错误>(() => 方法.单例.反序列化<兵种>(buffer[..10]));
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
 using Lanji.Tests.Harness;

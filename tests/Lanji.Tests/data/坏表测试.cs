@@ -1,3 +1,4 @@
+using Lanji.Core;
 using Lanji.Data;
 using Lanji.Tests.Harness;
 
@@ -68,7 +69,9 @@ public sealed class 坏表测试
             var lines = new List<string>();
             Lanji.Engine.Core.Log.LineWritten += lines.Add;
             // The copied tables have no scene; the start-up object is placed by hand.
-            new Lanji.Engine.Scene.SceneObject("开始运行").AddComponent<Lanji.Core.开始运行>();
+            var start = new Lanji.Engine.Scene.SceneObject("开始运行");
+            start.AddComponent<Lanji.Core.开始运行>().首个面板 = Lanji.Core.UI.首页路径;
+            start.AddComponent<读取数据表>();
             host.Step();
             Lanji.Engine.Core.Log.LineWritten -= lines.Add;
             var error = Assert.IsType<数据表错误>(Assert.Single(host.World.Errors));

@@ -26,4 +26,37 @@ public sealed class 启动错误测试
         game.Click("退出游戏");
         Assert.True(game.Host.Shell.QuitRequested);
     }
+
+    public static TheoryData<string, string, string, string> BrokenReferences => new()
+    {
+        // a unit naming a skill its class does not have
+        { "csv/兵种.csv", "9,见习骑士,1,2,1,20,24,22,15,60,1.5,95,冲,33", "9,见习骑士,1,2,1,20,24,22,15,60,1.5,95,冲,999", "csv/兵种 第 3 行（索引 9 见习骑士）：技能 999 不是职业 2 的技能" },
+        // a map whose rule set is missing
+        { "csv/出征.csv", "1,幽暗林地,", "1,幽暗密林,", "xml/副本刷新规则 第 2 行（索引 1 幽暗密林）：地图“幽暗密林”没有生成规则" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenReferences))]
+    public void A_table_breaking_a_rule_stops_start_up_on_the_error_screen(string file, string from, string to, string problem)
+    {
+        var text = File.ReadAllText(Path.Combine(游戏配置.资源目录, file));
+        Assert.Contains(from, text);
+        using var game = GameHarness.StartQuietly(new HarnessOptions
+        {
+            ExtraFiles = new Dictionary<string, string> { [file] = text.Replace(from, to) },
+        });
+        Assert.Null(game.Panel<首页>(UI.首页路径));
+        var error = Assert.IsType<数据内容错误>(Assert.Single(game.World.Errors));
+        Assert.Contains(problem, error.问题);
+        Assert.Contains(problem, game.Text("原因"));
+        Assert.Contains(game.LogLines, l => l.Contains(problem));
+    }
+
+    [Fact]
+    public void The_shipped_tables_start_on_the_title()
+    {
+        using var game = GameHarness.Start();
+        Assert.NotNull(game.Panel<首页>(UI.首页路径));
+        Assert.Null(game.TryFind("原因"));
+    }
 }

@@ -1,4 +1,4 @@
-namespace Lanji.Data;
+namespace Lanji.Core;
 
 /// <summary>A data table that cannot be read: names the table, the row (1-based line) and the column or attribute.</summary>
 public sealed class 数据表错误 : Exception

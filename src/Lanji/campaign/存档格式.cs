@@ -1,13 +1,10 @@
-using Lanji.Campaign;
+using Lanji.Core;
 using Lanji.Data;
 using Lanji.Engine.Serialization;
 using Lanji.Expedition;
 using Lanji.Partners;
 
-namespace Lanji.Core;
-
-/// <summary>A save or copy that cannot be read: names what was wrong.</summary>
-public sealed class 存档格式错误(string message, Exception? inner = null) : Exception(message, inner);
+namespace Lanji.Campaign;
 
 /// <summary>
 /// The object-graph format of save files and deep copies (MS-NRBF). Only the game's own record types below can
