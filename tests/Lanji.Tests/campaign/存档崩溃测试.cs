@@ -1,29 +1,29 @@
 using System.Diagnostics;
 using Lanji.Campaign;
+using Lanji.TestSupport;
 using Lanji.Tests.Harness;
 
 namespace Lanji.Tests.campaign;
 
 /// <summary>
 /// Kills a process that is writing a large campaign at random moments: the file on disk must always load, as
-/// the last completed save or the one before it. Trials: 100 by default; set LANJI_CRASH_TRIALS for a longer run.
+/// the last completed save or the one before it. Trials: a handful by default; CI sets LANJI_CRASH_TRIALS for
+/// the long run.
 /// </summary>
 public sealed class 存档崩溃测试
 {
+    private const int 默认次数 = 6;
+
     private static string Writer()
     {
-        var here = AppContext.BaseDirectory;
-        var configuration = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        for (var dir = new DirectoryInfo(here); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lanji.sln")))
-                return Path.Combine(dir.FullName, "tests", "Lanji.SaveWriter", "bin", configuration, "net10.0", "Lanji.SaveWriter.dll");
-        throw new DirectoryNotFoundException("找不到仓库根目录（Lanji.sln）");
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        return Path.Combine(RepositoryRoot.Find(), "tests", "Lanji.SaveWriter", "bin", configuration, "net10.0", "Lanji.SaveWriter.dll");
     }
 
     [Fact]
-    public void The_previous_save_survives_a_kill_at_any_moment()
+    public async Task The_previous_save_survives_a_kill_at_any_moment()
     {
-        int trials = int.TryParse(Environment.GetEnvironmentVariable("LANJI_CRASH_TRIALS"), out var n) ? n : 100;
+        int trials = int.TryParse(Environment.GetEnvironmentVariable("LANJI_CRASH_TRIALS"), out var n) ? n : 默认次数;
         var writer = Writer();
         Assert.True(File.Exists(writer), $"先构建 tests/Lanji.SaveWriter（{writer}）");
         var folder = Path.Combine(Path.GetTempPath(), "lanji-crash-" + Guid.NewGuid().ToString("N"));
@@ -36,12 +36,12 @@ public sealed class 存档崩溃测试
             {
                 using var child = Process.Start(new ProcessStartInfo("dotnet") { ArgumentList = { writer, folder }, RedirectStandardOutput = true, RedirectStandardError = true })!;
                 _ = child.StandardError.ReadToEndAsync();
-                // Wait until it writes, then let it run a random while: kills land anywhere in a write.
+                // Kill while save number k is being written (the first trial during the very first save), after a
+                // random amount of spinning, so kills land anywhere in a write.
+                int k = trial == 0 ? 1 : random.Next(1, 4);
                 string? line;
-                while ((line = child.StandardOutput.ReadLine()) != null && line != "开始写") { }
+                while ((line = child.StandardOutput.ReadLine()) != null && line != $"写 {k}") { }
                 Assert.NotNull(line);
-                var deadline = Stopwatch.StartNew();
-                var wait = random.Next(1, trial == 0 ? 400 : 120);
                 int saved = 0;
                 var reader = Task.Run(() =>
                 {
@@ -49,11 +49,12 @@ public sealed class 存档崩溃测试
                     while ((l = child.StandardOutput.ReadLine()) != null)
                         if (l.StartsWith("已保存 ")) Volatile.Write(ref saved, int.Parse(l[4..]));
                 });
-                while (deadline.ElapsedMilliseconds < wait) Thread.Sleep(1);
+                Thread.SpinWait(random.Next(0, 4_000_000));
                 child.Kill(entireProcessTree: true);
-                child.WaitForExit();
-                reader.Wait(TimeSpan.FromSeconds(5));
-                lastComplete = Math.Max(lastComplete, Volatile.Read(ref saved));
+                await child.WaitForExitAsync();
+                await reader;
+                saved = Math.Max(saved, k - 1);
+                lastComplete = Math.Max(lastComplete, saved);
                 if (!File.Exists(file))
                 {
                     Assert.Equal(0, lastComplete); // killed before the very first save finished
@@ -63,7 +64,7 @@ public sealed class 存档崩溃测试
                 Assert.Equal("大战役", loaded.存档名称);
                 Assert.Equal(50, loaded.营地.当前队员数量());
                 Assert.Equal(100, loaded.好友列表.Count);
-                Assert.True(loaded.国王历 >= Volatile.Read(ref saved), $"第 {trial} 次：文件是第 {loaded.国王历} 日，已完成 {saved}");
+                Assert.True(loaded.国王历 >= saved, $"第 {trial} 次：文件是第 {loaded.国王历} 日，已完成 {saved}");
             }
             Assert.True(lastComplete > 0, "没有一次保存完成");
         }
