@@ -8,7 +8,7 @@ namespace Lanji.Battle;
 /// <summary>The raid alarm: raiders are here; the only answer is to fight them.</summary>
 public sealed class 袭击 : 战役面板
 {
-    public const string 路径 = "UI/面板/袭击";
+    public const string 路径 = 袭击面板.路径;
     public const string 设置路径 = "UI/面板/设置";
 
     public override void 点击(string 名称)

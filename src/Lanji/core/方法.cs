@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
-using Lanji.Data;
 using Lanji.Engine.Assets;
 using Lanji.Engine.Core;
 using Lanji.Engine.Scene;

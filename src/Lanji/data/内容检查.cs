@@ -18,7 +18,6 @@ public sealed record 内容问题(string 文件, string 位置, string 规则)
 /// </summary>
 public sealed class 内容检查
 {
-    public static int[] 巨龙索引 => Expedition.副本生成.巨龙索引;
     public static readonly Dictionary<int, int[]> 招募场所职业 = new()
     {
         [1] = new[] { 1, 3, 4, 5, 8, 9 },
@@ -27,7 +26,7 @@ public sealed class 内容检查
         [4] = new[] { 2 },
     };
     public static readonly int[] 弓手职业 = { 3, 4, 5 }, 法师职业 = { 6, 10, 11, 12 }, 牧师职业 = { 7 };
-    public const int 位置数 = Expedition.副本生成.可用位置数, 袭击价值上限 = 10000;
+    public const int 袭击价值上限 = 10000;
 
     /// <summary>Headers the readers and the codex rely on, by table.</summary>
     public static readonly Dictionary<string, string> 表头 = new()
@@ -218,7 +217,7 @@ public sealed class 内容检查
             报("xml/开局选项", 元素位置("xml/开局选项", e => 属性是(e, "等级", level.ToString(CultureInfo.InvariantCulture)), $"等级 {level}"), "英雄选项的等级不超过 7");
 
         var raidRaces = r.种族.Keys.Skip(1).Take(12).ToHashSet();
-        foreach (var i in 巨龙索引)
+        foreach (var i in 副本布局.巨龙索引)
         {
             if (!r.兵种字典2.TryGetValue(i, out var d)) { 报(表, $"索引 {i}", "巨龙首领必须存在"); continue; }
             if (raidRaces.Contains(d.种族)) 报(表, 兵种位置(d), $"巨龙的种族 {d.种族} 在袭击抽取的种族里，袭击会带来巨龙");
@@ -408,7 +407,7 @@ public sealed class 内容检查
         foreach (var u in team.Elements())
         {
             if (!整数(u.Attribute("索引")?.Value, out int i) || !r.兵种字典2.TryGetValue(i, out var t)) continue;
-            int n = 巨龙索引.Contains(i) ? 1 : 整数(u.Attribute("数量")?.Value, out int k) ? k : 0;
+            int n = 副本布局.巨龙索引.Contains(i) ? 1 : 整数(u.Attribute("数量")?.Value, out int k) ? k : 0;
             v += (long)n * t.价格;
         }
         return v;
@@ -505,7 +504,7 @@ public sealed class 内容检查
                 foreach (var e in last.Elements().Where(e => 是队伍(e) && e.Attribute("领主")?.Value.Trim() == "1"))
                     if (固定队伍价值(e) < mapMax) 报(表, 位置(e), $"领主队伍价值 {固定队伍价值(e)} 低于本图随机队伍的最高价值 {mapMax}");
         }
-        foreach (var d in 巨龙索引.Where(d => !dragonsSeen.Contains(d)))
+        foreach (var d in 副本布局.巨龙索引.Where(d => !dragonsSeen.Contains(d)))
             报(表, "全表", $"巨龙 {d} 没有出现在任何固定层");
     }
 
@@ -545,14 +544,14 @@ public sealed class 内容检查
                 if (sum > 1.0001f) 报(表, at, "宝箱选项的概率之和不能超过 1");
             }
         }
-        if (points > 位置数) 报(表, 位置(rule), $"最多可能放 {points} 个点位，一层只有 {位置数} 个位置");
+        if (points > 副本布局.可用位置数) 报(表, 位置(rule), $"最多可能放 {points} 个点位，一层只有 {副本布局.可用位置数} 个位置");
     }
 
     private void 固定规则(XElement rule, HashSet<int> dragonsSeen)
     {
         const string 表 = "xml/副本刷新规则";
         var children = rule.Elements().ToList();
-        if (children.Count > 位置数) 报(表, 位置(rule), $"{children.Count} 个点位，一层只有 {位置数} 个位置");
+        if (children.Count > 副本布局.可用位置数) 报(表, 位置(rule), $"{children.Count} 个点位，一层只有 {副本布局.可用位置数} 个位置");
         foreach (var e in children)
         {
             var at = 位置(e);
@@ -568,7 +567,7 @@ public sealed class 内容检查
                 foreach (var u in e.Elements())
                 {
                     if (!整数(u.Attribute("索引")?.Value, out int i) || !r.兵种字典2.ContainsKey(i)) { 报(表, 位置(u), "“索引”应为兵种表里的兵种"); continue; }
-                    if (巨龙索引.Contains(i)) { dragons++; dragonsSeen.Add(i); continue; }
+                    if (副本布局.巨龙索引.Contains(i)) { dragons++; dragonsSeen.Add(i); continue; }
                     if (!整数(u.Attribute("数量")?.Value, out int n) || n < 0) 报(表, 位置(u), "“数量”应为非负整数");
                     else members += n;
                 }
@@ -586,7 +585,7 @@ public sealed class 内容检查
             {
                 if (!小数(e.Attribute("概率")?.Value, out float p) || p < 0 || p > 1) 报(表, at, "“概率”应为 0 到 1 的小数");
                 if (!整数(e.Attribute("索引")?.Value, out int i) || !r.兵种字典2.ContainsKey(i)) 报(表, at, "“索引”应为兵种表里的兵种");
-                else if (巨龙索引.Contains(i)) 报(表, at, "巨龙不能做路人");
+                else if (副本布局.巨龙索引.Contains(i)) 报(表, at, "巨龙不能做路人");
                 if (e.Attribute("招募材料")?.Value is not ("金币" or "食物")) 报(表, at, "“招募材料”应为 金币 或 食物");
                 if (!整数(e.Attribute("数量")?.Value, out int n) || n < 0) 报(表, at, "“数量”应为非负整数");
                 if (string.IsNullOrWhiteSpace(e.Attribute("名字")?.Value)) 报(表, at, "缺少“名字”");
@@ -742,7 +741,7 @@ public sealed class 内容检查
             kinds.Add(kind);
             if (!整数(a[2].Value, out int i)) 报(表, at, "第三个属性（索引）应为整数");
             else if (kind == 1 && !r.兵种字典2.ContainsKey(i)) 报(表, at, $"兵种 {i} 不在兵种表里");
-            else if (kind == 1 && 巨龙索引.Contains(i)) 报(表, at, "巨龙不能换取");
+            else if (kind == 1 && 副本布局.巨龙索引.Contains(i)) 报(表, at, "巨龙不能换取");
             else if (kind != 1 && !r.商品字典.ContainsKey(i)) 报(表, at, $"物品 {i} 不在商品表里");
             else
             {

@@ -10,9 +10,7 @@ namespace Lanji.Expedition;
 /// </summary>
 public sealed class 副本生成
 {
-    public static readonly int[] 巨龙索引 = { 137, 139, 141, 143, 145 };
     public const int 商人间隔 = 5;
-    public const int 可用位置数 = 19;
 
     /// <summary>The rule element in use.</summary>
     public XElement? 生成规则;
@@ -52,8 +50,8 @@ public sealed class 副本生成
     {
         var p = 资源.单例.玩家!;
         var points = p.副本!.点位;
-        var free = new List<int>(可用位置数);
-        for (int i = 0; i < 可用位置数; i++) free.Add(i);
+        var free = new List<int>(副本布局.可用位置数);
+        for (int i = 0; i < 副本布局.可用位置数; i++) free.Add(i);
         Array.Clear(points);
 
         foreach (var e in 生成规则!.Elements())
@@ -93,7 +91,7 @@ public sealed class 副本生成
                     int index = 点位.整数(属性(u, "索引"));
                     var unit = 方法.单例.深拷贝(r.兵种字典2[index]);
                     unit.更新属性(bonus);
-                    if (Array.IndexOf(巨龙索引, index) >= 0)
+                    if (Array.IndexOf(副本布局.巨龙索引, index) >= 0)
                     {
                         unit.巨龙boss = true;
                         point.队伍[2] = unit;
