@@ -1,20 +1,14 @@
-using System.Reflection;
 using Lanji.Engine.Audio;
-using Lanji.Engine.Platform;
+using Lanji.Engine.Core;
 
 namespace Lanji.Engine.Desktop;
 
-/// <summary>What the desktop host needs to run a game in a window.</summary>
-public sealed class DesktopOptions
+/// <summary>
+/// What the desktop host needs beyond every host's options: the window, the first scene, the sound back end and
+/// the tools' hooks. A null data folder or preferences file means the platform's usual one under the title.
+/// </summary>
+public sealed record DesktopOptions : HostOptions
 {
-    /// <summary>Folder holding the asset store (the game's resources).</summary>
-    public required string ResourcesRoot { get; init; }
-    /// <summary>The user's persistent data folder; null: the platform's usual one.</summary>
-    public string? DataFolder { get; init; }
-    /// <summary>The preferences file; null: the platform's config folder under the window title.</summary>
-    public string? PreferencesFile { get; init; }
-    /// <summary>Assemblies whose component classes layouts and scenes may name.</summary>
-    public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = Array.Empty<Assembly>();
     /// <summary>Scene to load before the first frame (Scenes/&lt;name&gt;.xml); null: none.</summary>
     public string? FirstScene { get; init; }
     public string Title { get; init; } = "岚棘";
@@ -25,8 +19,6 @@ public sealed class DesktopOptions
     /// <summary>Folder for the start-up compilation profile; null: the preferences file's folder.</summary>
     public string? StartupProfileFolder { get; init; }
     public IAudioBackend? Audio { get; init; }
-    public IClock? Clock { get; init; }
-    public ulong? RandomSeed { get; init; }
     /// <summary>
     /// Runs once the world exists, before the first scene loads (tools set things up here). It runs on the
     /// start-up worker while the window is being made: touch the world, not the window.

@@ -12,19 +12,11 @@ public static class 大战役
     public const string 名称 = "大战役";
 
     /// <summary>The game started headless over a data folder of its own, start-up done.</summary>
-    public static HeadlessHost 启动游戏(string folder)
+    public static HeadlessHost 启动游戏(string folder) => 无头启动.启动(无头启动.选项 with
     {
-        var host = new HeadlessHost(new HeadlessOptions
-        {
-            ResourcesRoot = 游戏配置.资源目录,
-            DataFolder = folder,
-            PreferencesFile = Path.Combine(folder, "preferences.json"),
-            ComponentAssemblies = 游戏配置.组件程序集,
-        });
-        host.World.Scenes.Load(游戏配置.首个场景);
-        host.Step();
-        return host;
-    }
+        DataFolder = folder,
+        PreferencesFile = Path.Combine(folder, "preferences.json"),
+    });
 
     /// <summary>Builds it as the current campaign; the game must have started (tables loaded).</summary>
     public static 玩家 建立()

@@ -7,16 +7,12 @@ using Lanji.Engine.Platform;
 namespace Lanji.Engine.Hosting;
 
 /// <summary>Settings of a headless run; everything that could make two runs differ is fixed here.</summary>
-public sealed class HeadlessOptions
+public sealed record HeadlessOptions : HostOptions
 {
-    public required string ResourcesRoot { get; init; }
-    /// <summary>Data folder; null makes a fresh temporary one that is deleted with the host.</summary>
-    public string? DataFolder { get; init; }
-    public string? PreferencesFile { get; init; }
-    public ulong RandomSeed { get; init; } = 12345;
-    public IClock? Clock { get; init; }
+    /// <summary>The seed when none is given: headless runs are repeatable by default.</summary>
+    public const ulong DefaultSeed = 12345;
+
     public VirtualScreen? Screen { get; init; }
-    public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = Array.Empty<Assembly>();
     public float FrameDelta { get; init; } = 1f / 60f;
     /// <summary>Rethrow, after the frame, the first error game code raised during it (tests want failures loud).</summary>
     public bool ThrowOnError { get; init; } = true;
@@ -60,7 +56,7 @@ public sealed class HeadlessHost : IDisposable
             Clock = Clock,
             Screen = Screen,
             Shell = Shell,
-            RandomSeed = options.RandomSeed,
+            RandomSeed = options.RandomSeed ?? HeadlessOptions.DefaultSeed,
             ComponentAssemblies = options.ComponentAssemblies,
             DeterministicLoads = true,
         });

@@ -21,15 +21,7 @@ public static class 战斗模拟
     /// <summary>A headless world started like the game (tables loaded, title shown) with a plain campaign.</summary>
     public static HeadlessHost 创建世界(ulong 种子 = 1, long 箭矢 = 1000)
     {
-        游戏配置.重置静态世界();
-        var host = new HeadlessHost(new HeadlessOptions
-        {
-            ResourcesRoot = 游戏配置.资源目录,
-            RandomSeed = 种子,
-            ComponentAssemblies = 游戏配置.组件程序集,
-        });
-        host.World.Scenes.Load(游戏配置.首个场景);
-        host.Step();
+        var host = 无头启动.启动(无头启动.选项 with { RandomSeed = 种子 });
         var p = new 玩家();
         p.初始化玩家属性();
         p.难度 = 资源.单例.难度字典.Values.First();

@@ -39,63 +39,54 @@ public sealed class GameHarness : IDisposable
     public FakeClock Clock { get; }
     public Runtime World => Host.World;
 
-    private GameHarness(HarnessOptions options, bool throwOnError = true)
+    private GameHarness(HarnessOptions options, bool throwOnError)
     {
-        游戏配置.重置静态世界();
-        Log.LineWritten += Capture;
         _ownsFolder = options.Folder == null;
         Folder = options.Folder ?? Path.Combine(Path.GetTempPath(), "lanji-game-test-" + Guid.NewGuid().ToString("N"));
         Clock = new FakeClock(options.Now);
-        Host = new HeadlessHost(new HeadlessOptions
-        {
-            ResourcesRoot = 游戏配置.资源目录,
-            DataFolder = DataFolder,
-            PreferencesFile = PreferencesFile,
-            RandomSeed = options.Seed,
-            Clock = Clock,
-            Screen = new VirtualScreen(options.ScreenWidth, options.ScreenHeight),
-            // The test assembly too, so test layouts may name test panels.
-            ComponentAssemblies = [.. 游戏配置.组件程序集, typeof(GameHarness).Assembly],
-            ThrowOnError = throwOnError,
-        });
-        if (options.ExtraFiles.Count > 0)
-        {
-            var overlay = Path.Combine(Folder, "overlay");
-            foreach (var (path, content) in options.ExtraFiles)
-            {
-                var file = Path.Combine(overlay, path);
-                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                File.WriteAllText(file, content);
-            }
-            World.Assets.AddRoot(overlay);
-        }
-    }
-
-    /// <summary>Starts the game and runs its first frame (the start-up sequence).</summary>
-    public static GameHarness Start(HarnessOptions? options = null)
-    {
-        var h = new GameHarness(options ?? new HarnessOptions());
         try
         {
-            h.World.Scenes.Load(游戏配置.首个场景);
-            h.Host.Step();
+            Host = 无头启动.启动(无头启动.选项 with
+            {
+                DataFolder = DataFolder,
+                PreferencesFile = PreferencesFile,
+                RandomSeed = options.Seed,
+                Clock = Clock,
+                Screen = new VirtualScreen(options.ScreenWidth, options.ScreenHeight),
+                // The test assembly too, so test layouts may name test panels.
+                ComponentAssemblies = [.. 游戏配置.组件程序集, typeof(GameHarness).Assembly],
+                ThrowOnError = throwOnError,
+            }, host =>
+            {
+                Log.LineWritten += Capture;
+                if (options.ExtraFiles.Count > 0) host.World.Assets.AddRoot(Overlay(options.ExtraFiles));
+            });
         }
         catch
         {
-            h.Dispose();
+            Log.LineWritten -= Capture;
+            if (_ownsFolder) try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
             throw;
         }
-        return h;
     }
 
-    /// <summary>Starts the game and lets a failing start-up fail as it would for a player (logged, on screen).</summary>
-    public static GameHarness StartQuietly(HarnessOptions? options = null)
+    private string Overlay(IReadOnlyDictionary<string, string> files)
     {
-        var h = new GameHarness(options ?? new HarnessOptions(), throwOnError: false);
-        h.World.Scenes.Load(游戏配置.首个场景);
-        h.Host.Step();
-        return h;
+        var overlay = Path.Combine(Folder, "overlay");
+        foreach (var (path, content) in files)
+        {
+            var file = Path.Combine(overlay, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, content);
+        }
+        return overlay;
     }
+
+    /// <summary>Starts the game and runs its first frame (the start-up sequence).</summary>
+    public static GameHarness Start(HarnessOptions? options = null) => new(options ?? new HarnessOptions(), throwOnError: true);
+
+    /// <summary>Starts the game and lets a failing start-up fail as it would for a player (logged, on screen).</summary>
+    public static GameHarness StartQuietly(HarnessOptions? options = null) => new(options ?? new HarnessOptions(), throwOnError: false);
 
     public void Step(int frames = 1) => Host.Step(frames);
 
