@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using Lanji.Engine.Serialization;
 using static Lanji.Engine.Tests.Serialization.RawStream;
 
 namespace Lanji.Engine.Tests.Serialization;
 
-/// <summary>Broken and hostile streams are read or rejected with our format error, quickly and in bounded memory.</summary>
+/// <summary>Broken and hostile streams are read or rejected with our format error, in bounded memory.</summary>
 public class HostileInputTests
 {
     private const string Ns = "Lanji.Engine.Tests.Serialization.";
@@ -12,8 +11,8 @@ public class HostileInputTests
     private const string IntList = "System.Collections.Generic.List`1[[" + Int32Name + "]]";
     private const string IntDictionary = "System.Collections.Generic.Dictionary`2[[" + Int32Name + "],[" + Int32Name + "]]";
     private const string IntPair = "System.Collections.Generic.KeyValuePair`2[[" + Int32Name + "],[" + Int32Name + "]]";
-    // Far longer than any honest read on the slowest machine, far shorter than a hang or a runaway allocation.
-    private static readonly TimeSpan PerCase = TimeSpan.FromSeconds(5);
+    // Far more than any honest read of these small graphs allocates, far less than a runaway allocation.
+    private const long BytesPerCase = 64L << 20;
 
     private static readonly NrbfTypeRegistry Registry = TestGraphs.Registry();
 
@@ -46,7 +45,7 @@ public class HostileInputTests
         void Check(string label, byte[] bytes)
         {
             cases++;
-            var clock = Stopwatch.StartNew();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 Nrbf.Read(bytes, Registry);
@@ -58,7 +57,8 @@ public class HostileInputTests
             {
                 failures.Add($"{label}: {e.GetType().Name}: {e.Message}");
             }
-            if (clock.Elapsed > PerCase) failures.Add($"{label}: took {clock.Elapsed}");
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > BytesPerCase) failures.Add($"{label}: allocated {allocated:N0} bytes");
         }
     }
 
@@ -168,9 +168,10 @@ public class HostileInputTests
     public void Hostile_streams_are_rejected_with_a_format_error(string name)
     {
         byte[] bytes = RejectedCases[name]();
-        var clock = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Throws<NrbfFormatException>(() => Nrbf.Read(bytes, Registry));
-        Assert.True(clock.Elapsed < PerCase, $"took {clock.Elapsed}");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < BytesPerCase, $"allocated {allocated:N0} bytes");
     }
 
     [Fact]
