@@ -4,9 +4,6 @@ using Lanji.Tests.Harness;
 
 namespace Lanji.Tests.core;
 
-public sealed class 测试单例 : 继承单例<测试单例> { }
-public sealed class 测试普通单例 : 普通单例<测试普通单例> { public int 值; }
-
 public sealed class 单例测试
 {
     [Fact]
