@@ -1,4 +1,4 @@
-// The hub keeps its given lower-case name.
+// A lower-case class name on purpose: the update hub is "mono" (and its front "monom") throughout the game.
 #pragma warning disable CS8981
 using Lanji.Engine.Scene;
 
