@@ -37,7 +37,8 @@ public sealed class 开始运行 : Component
         }
         catch (Exception ex) when (ex is 数据表错误 or 数据内容错误)
         {
-            // Start-up stops here; the window says why instead of staying empty.
+            // Start-up stops here; the window says why instead of staying empty, the log keeps every problem.
+            if (ex is 数据内容错误 content) foreach (var problem in content.问题) Log.Error(problem);
             启动错误.显示(ex);
             throw;
         }

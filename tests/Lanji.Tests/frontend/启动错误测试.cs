@@ -53,6 +53,31 @@ public sealed class 启动错误测试
     }
 
     [Fact]
+    public void Many_problems_fill_the_screen_up_to_its_room_and_all_reach_the_log()
+    {
+        var lines = File.ReadAllText(Path.Combine(游戏配置.资源目录, "csv/兵种.csv")).Split("\r\n");
+        int broken = 0;
+        for (int i = 1; i < lines.Length && broken < 数据内容错误.画面条数 + 3; i++)
+        {
+            var cells = lines[i].Split(',');
+            if (cells.Length < 14 || cells[^1] == "-1") continue;
+            cells[^1] = "999";
+            lines[i] = string.Join(',', cells);
+            broken++;
+        }
+        using var game = GameHarness.StartQuietly(new HarnessOptions
+        {
+            ExtraFiles = new Dictionary<string, string> { ["csv/兵种.csv"] = string.Join("\r\n", lines) },
+        });
+        var error = Assert.IsType<数据内容错误>(Assert.Single(game.World.Errors));
+        Assert.Equal(broken, error.问题.Count(p => p.Contains("技能 999")));
+        var shown = game.Text("原因");
+        Assert.Equal(数据内容错误.画面条数, shown.Split('\n').Count(l => l.Contains("技能 999")));
+        Assert.Contains("另有 3 个问题，见日志", shown);
+        foreach (var problem in error.问题) Assert.Contains(game.LogLines, l => l.Contains(problem));
+    }
+
+    [Fact]
     public void The_shipped_tables_start_on_the_title()
     {
         using var game = GameHarness.Start();
