@@ -21,12 +21,12 @@ public class 面板基类 : Component
     public SceneObject t = null!;
     public RectTransform rt = null!;
     public SceneObject g = null!;
-    public 玩家? 玩家;
+    /// <summary>The current campaign, read at each use: panels and pooled labels outlive a new game or a load.</summary>
+    public 玩家? 玩家 => 资源.单例.玩家;
 
     /// <summary>The creation step; panels that override it call this first.</summary>
     protected override void Awake()
     {
-        玩家 = 资源.单例.玩家;
         t = Owner;
         g = Owner;
         rt = RectTransform.Of(Owner);

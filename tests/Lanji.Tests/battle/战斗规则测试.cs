@@ -132,6 +132,38 @@ public sealed class 命中与伤害测试 : 战斗夹具
     }
 
     [Fact]
+    public void A_pooled_label_pays_the_reward_factor_of_the_campaign_loaded_after_it_was_made()
+    {
+        static 兵种 被杀者() { var v = 兵(防御: 0, 血量: 1); v.价格 = 100; return v; }
+        static void 地图(玩家 p, float 奖励)
+        {
+            var map = 方法.单例.深拷贝(资源.单例.出征地图字典.Values.First());
+            map.属性加成 = new 副本属性加成 { 奖励 = 奖励 };
+            p.出征地图 = map;
+        }
+        var arrow = new 技能 { 类型 = 1, 战力 = 1000, 名称 = "箭", 颜色 = "ffd34d" };
+
+        地图(P, 3f);
+        var b = 开战(new Dictionary<int, 兵种> { [5] = 被杀者() }, new Dictionary<int, 兵种> { [5] = 兵(战力: 1000) });
+        var first = 结算(b, 1, 单位(b, 1, 5).xb!, 0, 5, arrow);
+        Assert.Equal(300, 单位(b, 1, 5).xb!.当前战斗累计经验);
+        // Back to the pool as a finished flight leaves it, then a new game in the same run.
+        对象池.单例.存入对象(战斗单位.攻击文字路径, first.Owner);
+        UI.单例.隐藏面板(战斗.路径);
+        Game.Step();
+
+        var second = 战役.开始(名称: "第二战役");
+        second.背包[2].数量 = 100;
+        地图(second, 1f);
+        P.队伍.队员数组 = second.队伍.队员数组;
+        var b2 = 开战(new Dictionary<int, 兵种> { [5] = 被杀者() }, new Dictionary<int, 兵种> { [5] = 兵(战力: 1000) });
+        var killer = 单位(b2, 1, 5).xb!;
+        var again = 结算(b2, 1, killer, 0, 5, arrow);
+        Assert.Same(first, again);
+        Assert.Equal(100, killer.当前战斗累计经验);
+    }
+
+    [Fact]
     public void A_heal_fills_up_to_the_maximum_and_leaves_a_shielded_troops_tint_alone()
     {
         var b = 开战(new Dictionary<int, 兵种>(), new Dictionary<int, 兵种> { [5] = 兵(血量: 10), [6] = 兵(血量: 10) });
