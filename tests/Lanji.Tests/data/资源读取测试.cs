@@ -47,6 +47,32 @@ public sealed class 资源读取测试
         Assert.Equal(new[] { "50-100", "100-200" }, chest.宝箱物品爆率.Keys);
     }
 
+    [Theory]
+    [InlineData(88, "1-50：70%\n50-200：30%\n")]
+    [InlineData(89, "50-200：60%\n200-700：40%\n")]
+    [InlineData(90, "200-700：50%\n700-2500：50%\n")]
+    public void Shipped_chests_show_their_percentages_without_single_precision_noise(int 索引, string 内容)
+    {
+        using var game = GameHarness.Start();
+        Assert.Equal(内容, 资源.单例.商品字典[索引].内容);
+    }
+
+    [Theory]
+    [InlineData("0.3", "30")]
+    [InlineData("0.6", "60")]
+    [InlineData("0.333", "33.3")]
+    [InlineData("0.001", "0.1")]
+    [InlineData("0.07", "7")]
+    [InlineData("0.0125", "1.25")]
+    public void A_chest_chance_reads_in_its_short_general_form(string 概率, string 百分比)
+    {
+        using var t = new TableFixture();
+        t.Edit("xml/商品.xml", x => x.Replace("<抽取 价值=\"50-200\" 概率=\"0.3\" />", $"<抽取 价值=\"50-200\" 概率=\"{概率}\" />"));
+        _ = t.World;
+        资源.单例.初始化资源();
+        Assert.EndsWith($"\n50-200：{百分比}%\n", 资源.单例.商品字典[88].内容);
+    }
+
     [Fact]
     public void Race_one_units_fill_the_recruitment_pool_by_level_others_do_not()
     {
