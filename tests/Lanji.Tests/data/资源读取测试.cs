@@ -97,7 +97,7 @@ public sealed class 资源读取测试
     public void Skill_cells_left_empty_keep_the_initial_value()
     {
         using var game = GameHarness.Start();
-        var heal = 资源.单例.技能字典2.Values.First(s => s.类型 == 6);
+        var heal = 资源.单例.技能字典2.Values.First(s => s.类型 == 技能类型.治疗);
         Assert.Equal(0, heal.消耗箭矢);
         using var t = new TableFixture();
         t.Edit("csv/技能.csv", x => x.Replace(",7dffb0\r\n", ",\r\n"));
