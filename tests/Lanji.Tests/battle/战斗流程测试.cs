@@ -64,35 +64,26 @@ public sealed class 施法门限测试 : 战斗夹具
     private static int 飞行中的箭(战斗 b) =>
         b.Owner.GetComponentsInChildren<投掷物>().Count(l => l.开始 && l.攻击类型 == 技能类型.射击);
 
-    [Fact]
-    public void Short_arrows_stop_every_archer_and_a_partners_archer_shoots_without_spending_them()
+    [Theory]
+    // 3 arrows for a 5-arrow shot: no archer shoots, the switch stays on.
+    [InlineData(true, true, 3, 10, 3, 0, true)]
+    // a partner's archer shoots while 5 are there and leaves the count
+    [InlineData(true, false, 5, 4, 5, 1, true)]
+    // the player's own archer spends them, and the switch falls off at zero
+    [InlineData(false, true, 5, 4, 0, 1, false)]
+    public void Archers_spend_the_players_arrows_but_a_partners_archer_only_needs_them_there(
+        bool 友军弓手, bool 己方弓手, long 箭矢, int 帧数, long 剩余, int 飞行, bool 开关)
     {
-        var b = 弓手对阵((5, true), (6, false));
-        P.背包[2].数量 = 3;
-        Game.Step(10);
-        Assert.Equal((3L, 0), (P.背包[2].数量, 飞行中的箭(b)));
-    }
-
-    [Fact]
-    public void A_partners_archer_shoots_while_enough_arrows_are_there_and_leaves_the_count()
-    {
-        var b = 弓手对阵((5, true));
-        P.背包[2].数量 = 5;
-        Game.Step(4);
-        Assert.Equal(5L, P.背包[2].数量);
-        Assert.Equal(1, 飞行中的箭(b));
-    }
-
-    [Fact]
-    public void The_players_own_archer_spends_the_arrows_and_the_switch_falls_off_at_zero()
-    {
-        var b = 弓手对阵((6, false));
-        P.背包[2].数量 = 5;
-        Game.Step(4);
-        Assert.Equal(0L, P.背包[2].数量);
-        Assert.False(P.弓箭射击);
-        Assert.Equal("弓手射击：关", Game.Text("射击文本"));
-        Assert.Equal("剩余箭矢：0", Game.Text("箭矢文本"));
+        var archers = new List<(int, bool)>();
+        if (友军弓手) archers.Add((5, true));
+        if (己方弓手) archers.Add((6, false));
+        var b = 弓手对阵([.. archers]);
+        P.背包[2].数量 = 箭矢;
+        Game.Step(帧数);
+        Assert.Equal((剩余, 飞行), (P.背包[2].数量, 飞行中的箭(b)));
+        Assert.Equal(开关, P.弓箭射击);
+        Assert.Equal("弓手射击：" + (开关 ? "开" : "关"), Game.Text("射击文本"));
+        Assert.Equal($"剩余箭矢：{剩余}", Game.Text("箭矢文本"));
     }
 
     [Fact]
