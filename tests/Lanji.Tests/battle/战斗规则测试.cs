@@ -161,6 +161,8 @@ public sealed class 命中与伤害测试 : 战斗夹具
         var again = 结算(b2, 1, killer, 0, 5, arrow);
         Assert.Same(first, again);
         Assert.Equal(100, killer.当前战斗累计经验);
+        // A panel made in the first campaign and still open answers with the second one too.
+        Assert.Same(second, UI.单例.获取面板<日志>(日志.路径)!.玩家);
     }
 
     [Fact]
