@@ -13,20 +13,21 @@ public static class 职业分组
     public static readonly IReadOnlyList<int> 法师 = [6, 10, 11, 12];
     /// <summary>Priests: their skill spends mana and obeys the healing switch.</summary>
     public static readonly IReadOnlyList<int> 牧师 = [7];
-    /// <summary>Every other class: they only fight hand to hand.</summary>
+    /// <summary>Every other class: no casting gate opens for them, so they fight hand to hand only.</summary>
     public static readonly IReadOnlyList<int> 近战 = [1, 2, 8, 9];
     /// <summary>The class table holds 1 to this many; every group above is within it.</summary>
     public const int 职业数 = 12;
 
-    public const int 酒馆 = 1, 教堂 = 2;
+    /// <summary>The town's recruitment venues.</summary>
+    public const int 酒馆 = 1, 教堂 = 2, 协会 = 3, 车厂 = 4;
 
-    /// <summary>The classes a venue recruits, by venue (1 tavern, 2 church, 3 and 4 the others).</summary>
+    /// <summary>The classes each venue recruits; every recruitment pool must hold a unit of each.</summary>
     public static readonly IReadOnlyDictionary<int, IReadOnlyList<int>> 招募场所 = new Dictionary<int, IReadOnlyList<int>>
     {
         [酒馆] = [1, 3, 4, 5, 8, 9],
         [教堂] = [7],
-        [3] = [10, 11],
-        [4] = [2],
+        [协会] = [10, 11],
+        [车厂] = [2],
     };
 
     public static bool 是弓手(int 职业) => 弓手.Contains(职业);

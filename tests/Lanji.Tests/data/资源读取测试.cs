@@ -74,6 +74,25 @@ public sealed class 资源读取测试
     }
 
     [Fact]
+    public void Class_groups_split_the_shipped_class_table_and_match_the_skills_each_class_casts()
+    {
+        using var game = GameHarness.Start();
+        var r = 资源.单例;
+        var groups = new[] { 职业分组.弓手, 职业分组.法师, 职业分组.牧师, 职业分组.近战 };
+        var all = groups.SelectMany(g => g).ToList();
+        Assert.Equal(all.Count, all.Distinct().Count());
+        Assert.Equal(r.职业.Keys.Order(), all.Order());
+        Assert.Equal(Enumerable.Range(1, 职业分组.职业数), r.职业.Keys.Order());
+        Assert.All(职业分组.招募场所.Values.SelectMany(c => c), c => Assert.Contains(c, r.职业.Keys));
+        Assert.Equal(Enumerable.Range(1, 技能类型.种数), r.类型.Keys.Order());
+        foreach (var s in r.技能字典2.Values)
+        {
+            Assert.Equal(职业分组.是弓手(s.职业), s.类型 == 技能类型.射击);
+            Assert.Equal(职业分组.是牧师(s.职业), s.类型 == 技能类型.治疗);
+        }
+    }
+
+    [Fact]
     public void Race_one_units_fill_the_recruitment_pool_by_level_others_do_not()
     {
         using var game = GameHarness.Start();
