@@ -53,7 +53,7 @@ public sealed class GameRandomTests
     [InlineData(0.7f, 100f)]
     [InlineData(-1f, 1f)]
     [InlineData(-1_000_000f, 1_000_000f)]
-    [InlineData(1f, 16_777_217f)]
+    [InlineData(1f, 16_777_216f)]
     [InlineData(0.1f, 0.3f)]
     [InlineData(3f, 3.0000002f)]
     public void Float_steps_at_the_extremes_stay_within_the_closed_range_and_reach_both_ends(float min, float max)
