@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Lanji.Battle;
+using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
 using Lanji.Engine.Hosting;
@@ -28,8 +29,8 @@ public class BattleBenchmark
     {
         var player = 资源.单例.玩家!;
         player.背包[2].数量 = 10_000_000;
-        var enemies = 战斗模拟.混编队伍(50, 血量倍数: 200);
-        var own = 战斗模拟.混编队伍(50, 血量倍数: 200);
+        var enemies = 战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 200);
+        var own = 战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 200);
         var dragon = 方法.单例.深拷贝(资源.单例.兵种字典2[137]);
         dragon.巨龙boss = true;
         dragon._血量上限 *= 50;

@@ -28,7 +28,7 @@ public static class 大战役
         p.更新开局资源(资源.单例.开局地位选项字典[0]);
         资源.单例.玩家 = p;
         var templates = 资源.单例.兵种字典2.Values.ToList();
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < 队伍空间.槽位数; i++)
         {
             p.队伍.队员数组[i] = 方法.单例.深拷贝(templates[i % templates.Count]);
             p.营地.队员数组[i] = 方法.单例.深拷贝(templates[(i * 7) % templates.Count]);

@@ -78,13 +78,13 @@ static 战斗 开战()
     p.倍速 = 8;
     资源.单例.玩家 = p;
     资源.单例.成就相关!.功能[1].解锁 = true;
-    var own = 战斗模拟.混编队伍(50, 血量倍数: 3);
+    var own = 战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 3);
     own[0] = hero;
     // Recruits always carry a talent; the table's templates do not.
     foreach (var m in own) if (m != null) m.天赋 = 10;
-    var enemies = new 兵种?[50];
+    var enemies = new 兵种?[队伍空间.槽位数];
     int[] kinds = [4, 20, 68, 28, 44, 60, 76, 12];
-    for (int i = 0; i < 50; i++)
+    for (int i = 0; i < 队伍空间.槽位数; i++)
     {
         var u = 方法.单例.深拷贝(资源.单例.兵种字典2[kinds[i % kinds.Length]]);
         u._血量上限 *= 3;

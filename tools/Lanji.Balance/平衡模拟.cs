@@ -19,7 +19,6 @@ public sealed record 战况(string 场景, int 地图, int 难度, string 对手
 /// </summary>
 public static class 平衡模拟
 {
-    public static readonly int[] 酒馆职业 = { 1, 3, 4, 5, 8, 9 };
     public const float 模拟倍速 = 8;
     public const int 最多帧 = 60_000;
 
@@ -50,8 +49,6 @@ public static class 平衡模拟
         return (p.队伍.队员数组, p);
     }
 
-    public static readonly int[] 近战职业 = { 1, 2, 8, 9 };
-
     /// <summary>
     /// How a careful player arranges a team: melee first from the front troop row (entries 0..4) on, toughest
     /// first, shooters, mages and priests after them, and the hero at the end of the first column, behind a melee troop. Normal
@@ -61,8 +58,8 @@ public static class 平衡模拟
     public static 兵种?[] 布阵(兵种?[] team)
     {
         var members = team.OfType<兵种>().ToList();
-        var order = members.Where(u => !u.玩家兵种 && Array.IndexOf(近战职业, u.职业) >= 0).OrderByDescending(u => u.血量上限)
-            .Concat(members.Where(u => !u.玩家兵种 && Array.IndexOf(近战职业, u.职业) < 0).OrderByDescending(u => u.血量上限)).ToList();
+        var order = members.Where(u => !u.玩家兵种 && 职业分组.是近战(u.职业)).OrderByDescending(u => u.血量上限)
+            .Concat(members.Where(u => !u.玩家兵种 && !职业分组.是近战(u.职业)).OrderByDescending(u => u.血量上限)).ToList();
         var arranged = new 兵种?[team.Length];
         for (int i = 0; i < order.Count; i++) arranged[i] = order[i];
         int heroAt = (order.Count + 4) / 5 * 5;
@@ -74,13 +71,11 @@ public static class 平衡模拟
         return arranged;
     }
 
-    public static readonly int[] 教堂职业 = { 7 };
-
     /// <summary>Five tavern offers: level pool by the draw's odds, a uniform tavern-class unit of it, talent from the range.</summary>
-    public static List<兵种> 酒馆招募((string 名字, string 天赋, int 要钱, int 要成就, List<float> 等级概率) draw) => 招募(draw, 酒馆职业);
+    public static List<兵种> 酒馆招募((string 名字, string 天赋, int 要钱, int 要成就, List<float> 等级概率) draw) => 招募(draw, 职业分组.招募场所[职业分组.酒馆]);
 
     /// <summary>Five offers of a venue as the recruitment rules draw them: the level pool by the odds (running single-precision sum, pool 2 when it stays below the draw), a uniform unit of the venue's classes, a talent from the range.</summary>
-    public static List<兵种> 招募((string 名字, string 天赋, int 要钱, int 要成就, List<float> 等级概率) draw, int[] 职业)
+    public static List<兵种> 招募((string 名字, string 天赋, int 要钱, int 要成就, List<float> 等级概率) draw, IReadOnlyList<int> 职业)
     {
         var r = 资源.单例;
         var offers = new List<兵种>();
@@ -93,7 +88,7 @@ public static class 平衡模拟
                 s += draw.等级概率[i];
                 if (d <= s) { level = i; break; }
             }
-            var pool = r.招募池兵种[level + 1].Where(u => Array.IndexOf(职业, u.职业) >= 0).ToList();
+            var pool = r.招募池兵种[level + 1].Where(u => 职业.Contains(u.职业)).ToList();
             var unit = 方法.单例.深拷贝(pool[方法.单例.随机数(0, pool.Count - 1)]);
             var t = draw.天赋.Split('-');
             unit.天赋 = 方法.单例.随机数(int.Parse(t[0]), int.Parse(t[1]));
@@ -149,7 +144,7 @@ public static class 平衡模拟
             if (teams.Count == 0) teams = 敌对队伍(生成楼层(host, 地图, 层, 难度, seed + 1), 领主);
             var enemy = teams[i % teams.Count];
             var res = 战斗模拟.运行(host, enemy.队伍!, team, seed, 模拟倍速, 最多帧);
-            if (res.结果 == 0) wins++;
+            if (res.结果 == 战斗结局.胜利) wins++;
             frames += res.帧数;
             double mine = 价值(team);
             own += mine;

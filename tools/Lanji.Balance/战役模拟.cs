@@ -193,7 +193,7 @@ public static class 战役模拟
         var reserve = 储备(p, r.出征地图字典.Values.First());
         for (int draw = 0; draw < 4 && p.队伍.当前队员数量() < p.地位!.队伍; draw++)
         {
-            bool church = p.队伍.当前队员数量() >= 5 && !p.队伍.队员().Any(u => u.职业 == 7);
+            bool church = p.队伍.当前队员数量() >= 5 && !p.队伍.队员().Any(u => 职业分组.是牧师(u.职业));
             // The dearest draw the gold covers six times over; draws that cost achievement points are left alone.
             int row = r.招募字典.Where(x => x.Value.要成就 == 0 && p.金币 >= 6L * x.Value.要钱 + reserve)
                 .Select(x => x.Key).DefaultIfEmpty(0).Max();
@@ -202,7 +202,7 @@ public static class 战役模拟
             p.金币 -= settings.要钱;
             a.招募花费 += settings.要钱;
             host.World.Random.Reseed(seed++);
-            var offers = 平衡模拟.招募(settings, church ? 平衡模拟.教堂职业 : 平衡模拟.酒馆职业);
+            var offers = 平衡模拟.招募(settings, 职业分组.招募场所[church ? 职业分组.教堂 : 职业分组.酒馆]);
             foreach (var u in offers.OrderByDescending(u => u.价格))
             {
                 if (p.队伍.当前队员数量() >= p.地位!.队伍) break;
@@ -313,15 +313,15 @@ public static class 战役模拟
         var res = 战斗模拟.运行(host, enemies, p.队伍.队员数组, seed++, 平衡模拟.模拟倍速, 平衡模拟.最多帧);
         a.战斗++;
         p.玩家兵种 = p.队伍.队员().FirstOrDefault(u => u.玩家兵种) ?? p.玩家兵种;
-        if (res.结果 == 0)
+        if (res.结果 == 战斗结局.胜利)
         {
             a.胜仗++;
-            UI.单例.显示面板<战斗结果>(战斗结果.路径, UI层级.中层, panel => panel!.初始化(0, point, enemies));
+            UI.单例.显示面板<战斗结果>(战斗结果.路径, UI层级.中层, panel => panel!.初始化(战斗结局.胜利, point, enemies));
             UI.单例.隐藏面板(战斗结果.路径);
             a.金币奖励 += p.金币 - gold;
             return true;
         }
-        记(p, $"败仗（{res.结果}）");
+        记(p, $"败仗（{(int)res.结果}）");
         // The hero fell (or the fight ran out of time): the rewarded video brings the whole company back.
         a.复活++;
         p.遭遇袭击 = false;

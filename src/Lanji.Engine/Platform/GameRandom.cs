@@ -44,25 +44,35 @@ public sealed class GameRandom
         if (maxExclusive <= min) return min;
         ulong span = (ulong)((long)maxExclusive - min);
         // Lemire's multiply-shift with rejection: unbiased.
-        ulong m = (ulong)NextUInt() * span;
-        uint low = (uint)m;
+        uint raw = NextUInt();
+        uint low = (uint)((ulong)raw * span);
         if (low < span)
         {
             uint threshold = (uint)((0x1_0000_0000UL - span) % span);
             while (low < threshold)
             {
-                m = (ulong)NextUInt() * span;
-                low = (uint)m;
+                raw = NextUInt();
+                low = (uint)((ulong)raw * span);
             }
         }
-        return (int)((long)min + (long)(m >> 32));
+        return (int)((long)min + Scale(raw, span));
     }
 
+    /// <summary>The offset in [0, span) an accepted raw output stands for (the multiply-shift of <see cref="Range(int, int)"/>).</summary>
+    internal static long Scale(uint raw, ulong span) => (long)(((ulong)raw * span) >> 32);
+
+    /// <summary>A float draw is one of this many equal steps from min to max, both ends included.</summary>
+    internal const int FloatSteps = 1 << 24;
+    /// <summary>Step counts drawn for a float: 0 to FloatSteps, so max itself can come up.</summary>
+    internal const int FloatSpan = FloatSteps + 1;
+
     /// <summary>Uniform float in [min, max], both ends included.</summary>
-    public float Range(float min, float max)
+    public float Range(float min, float max) => FloatAt(Range(0, FloatSpan), min, max);
+
+    /// <summary>The float of step k (0 .. FloatSteps) from min to max: the last step is max itself.</summary>
+    internal static float FloatAt(int step, float min, float max)
     {
-        const int steps = 1 << 24;
-        float f = Range(0, steps + 1) / (float)steps;
+        float f = step / (float)FloatSteps;
         return f >= 1f ? max : min + (max - min) * f;
     }
 

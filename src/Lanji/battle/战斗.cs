@@ -42,8 +42,8 @@ public sealed class 战斗 : 战役面板
 
     /// <summary>False in headless simulations: the end of the battle is only recorded, no result panel opens.</summary>
     public bool 显示结果 = true;
-    /// <summary>The outcome once the battle has ended (0 victory, 2 hero fallen), else -1.</summary>
-    public int 结果 = -1;
+    /// <summary>The outcome once the battle has ended (victory or the hero's fall), else 未结束.</summary>
+    public 战斗结局 结果 = 战斗结局.未结束;
 
     private bool _卷轴可用;
     private long _显示箭矢 = long.MinValue;
@@ -89,7 +89,7 @@ public sealed class 战斗 : 战役面板
         更新箭矢数量();
         更新背包卷轴();
         暂停 = false;
-        结果 = -1;
+        结果 = 战斗结局.未结束;
         战斗开始 = true;
     }
 
@@ -247,7 +247,7 @@ public sealed class 战斗 : 战役面板
         }
         判断法师施法();
         判断治疗施法();
-        if (双方人数[0] == 0) 战斗结束(0);
+        if (双方人数[0] == 0) 战斗结束(战斗结局.胜利);
     }
 
     private long 箭矢数量 => 玩家!.背包.TryGetValue(2, out var arrows) ? arrows.数量 : 0;
@@ -260,13 +260,10 @@ public sealed class 战斗 : 战役面板
         _箭矢文本.Text = string.Format(CultureInfo.InvariantCulture, "剩余箭矢：{0}", n);
     }
 
-    public static bool 是法师(int 职业) => 职业 is 6 or 10 or 11 or 12;
-    public static bool 是弓手(int 职业) => 职业 is 3 or 4 or 5;
-    public static bool 是牧师(int 职业) => 职业 == 7;
 
     public void 判断法师施法()
     {
-        var (mana, max) = 蓝量合计(是法师);
+        var (mana, max) = 蓝量合计(职业分组.是法师);
         if (mana != _显示法师.Item1 || max != _显示法师.Item2)
         {
             _显示法师 = (mana, max);
@@ -281,7 +278,7 @@ public sealed class 战斗 : 战役面板
 
     public void 判断治疗施法()
     {
-        var (mana, max) = 蓝量合计(是牧师);
+        var (mana, max) = 蓝量合计(职业分组.是牧师);
         if (mana != _显示治疗.Item1 || max != _显示治疗.Item2)
         {
             _显示治疗 = (mana, max);
@@ -307,10 +304,10 @@ public sealed class 战斗 : 战役面板
     }
 
     /// <summary>Ends the battle once: speed back to 1, every unit and label stops, the result panel opens on top.</summary>
-    public void 战斗结束(int v)
+    public void 战斗结束(战斗结局 v)
     {
         // A second end in the same frame (the hero falling just as the last enemy does) would settle twice.
-        if (结果 >= 0) return;
+        if (结果 != 战斗结局.未结束) return;
         Time.TimeScale = 1;
         战斗开始 = false;
         结果 = v;

@@ -202,7 +202,7 @@ public sealed class 战斗单位 : 战役面板
             else if (chosen == -1) chosen = 选择敌人(0);
             else
             {
-                发射(0, _普攻文字, 敌人阵营, chosen, null);
+                发射(技能类型.普攻, _普攻文字, 敌人阵营, chosen, null);
                 ready = false;
                 cooldown = 0;
                 chosen = -1;
@@ -214,15 +214,15 @@ public sealed class 战斗单位 : 战役面板
     public IEnumerator 使用技能携程(技能 jn)
     {
         float elapsed = 0;
-        bool ready = jn.类型 == 1;
-        float interval = jn.类型 == 1 ? jn.射击间隔 : jn.消耗蓝量 / xb!.蓄魔速度;
+        bool ready = jn.类型 == 技能类型.射击;
+        float interval = jn.类型 == 技能类型.射击 ? jn.射击间隔 : jn.消耗蓝量 / xb!.蓄魔速度;
         while (true)
         {
             if (!活动 || !门限开启()) { yield return null; continue; }
             if (ready)
             {
                 ready = false;
-                if (技能!.类型 != 1) xb!.蓝量 = xb.蓝量 - jn.消耗蓝量;
+                if (技能!.类型 != 技能类型.射击) xb!.蓝量 = xb.蓝量 - jn.消耗蓝量;
                 else if (阵营 == 1 && !xb!.假玩家兵) 玩家!.背包[2].数量 -= 技能.消耗箭矢;
                 yield return 释放技能(jn);
                 elapsed = 0;
@@ -243,10 +243,10 @@ public sealed class 战斗单位 : 战役面板
         if (技能 == null || xb == null) return false;
         var p = 玩家!;
         int job = xb.职业;
-        if (战斗.是弓手(job))
+        if (职业分组.是弓手(job))
             return 阵营 == 0 || (p.弓箭射击 && p.背包.TryGetValue(2, out var arrows) && arrows.数量 >= 技能.消耗箭矢);
-        if (战斗.是法师(job)) return xb.蓝量 >= 技能.消耗蓝量 && (阵营 == 0 || p.法师施法);
-        if (战斗.是牧师(job)) return xb.蓝量 >= 技能.消耗蓝量 && (阵营 == 0 || p.治疗施法);
+        if (职业分组.是法师(job)) return xb.蓝量 >= 技能.消耗蓝量 && (阵营 == 0 || p.法师施法);
+        if (职业分组.是牧师(job)) return xb.蓝量 >= 技能.消耗蓝量 && (阵营 == 0 || p.治疗施法);
         return false;
     }
 
@@ -272,7 +272,7 @@ public sealed class 战斗单位 : 战役面板
             _jn = jn;
             _文字 = 文字;
             _chosen = -1;
-            _left = jn.类型 == 3 ? jn.群攻数量 : 1;
+            _left = jn.类型 == 技能类型.群体打击 ? jn.群攻数量 : 1;
             运行中 = true;
         }
 
@@ -286,18 +286,18 @@ public sealed class 战斗单位 : 战役面板
             {
                 _chosen = _jn.类型 switch
                 {
-                    1 or 2 => u.选择敌人(0),
-                    3 => u.选择敌人(1),
-                    4 => u.选择敌人(2),
-                    5 => u.选择冰墙位置(),
-                    6 => u.选择自己人(1),
-                    7 => u.选择自己人(2),
+                    技能类型.射击 or 技能类型.魔法打击 => u.选择敌人(0),
+                    技能类型.群体打击 => u.选择敌人(1),
+                    技能类型.削弱 => u.选择敌人(2),
+                    技能类型.冰墙 => u.选择冰墙位置(),
+                    技能类型.治疗 => u.选择自己人(1),
+                    技能类型.护盾 => u.选择自己人(2),
                     _ => -1,
                 };
                 return true;
             }
             _left--;
-            int side = _jn.类型 <= 4 ? u.敌人阵营 : u.阵营;
+            int side = 技能类型.对敌(_jn.类型) ? u.敌人阵营 : u.阵营;
             u.发射(_jn.类型, _文字, side, _chosen, _jn);
             _chosen = -1;
             return true;
@@ -453,7 +453,7 @@ public sealed class 战斗单位 : 战役面板
         可战斗 = false;
         战斗.双方人数[阵营]--;
         移除();
-        if (record.玩家兵种) 战斗.战斗结束(2);
+        if (record.玩家兵种) 战斗.战斗结束(战斗结局.主角阵亡);
     }
 
     private void 移除()

@@ -7,10 +7,9 @@ using Lanji.Engine.Hosting;
 namespace Lanji.Battle;
 
 /// <summary>
-/// What a simulated battle ended with: the outcome (0 victory, 2 hero fallen, 1 the player's side fell with no hero
-/// among it, -1 not ended within the frame limit) and the survivors.
+/// What a simulated battle ended with: the outcome (未结束 when the frame limit came first) and the survivors.
 /// </summary>
-public sealed record 战斗模拟结果(int 结果, int 帧数, 兵种?[] 敌人幸存, 兵种?[] 玩家幸存);
+public sealed record 战斗模拟结果(战斗结局 结果, int 帧数, 兵种?[] 敌人幸存, 兵种?[] 玩家幸存);
 
 /// <summary>
 /// Runs the real battle panel without a window: two teams in, outcome and surviving records out. The teams are
@@ -60,12 +59,12 @@ public static class 战斗模拟
         var battle = 开始(敌人, 我方, 倍速);
         int frames = 0;
         // Without a hero the battle itself never ends on the player's side falling; the runner does.
-        while (battle.结果 < 0 && battle.双方人数[1] > 0 && frames < 最多帧)
+        while (battle.结果 == 战斗结局.未结束 && battle.双方人数[1] > 0 && frames < 最多帧)
         {
             host.Step();
             frames++;
         }
-        int outcome = battle.结果 >= 0 ? battle.结果 : battle.双方人数[1] == 0 ? 1 : -1;
+        var outcome = battle.结果 != 战斗结局.未结束 ? battle.结果 : battle.双方人数[1] == 0 ? 战斗结局.全军覆没 : 战斗结局.未结束;
         var result = new 战斗模拟结果(outcome, frames, 幸存(battle.队伍[0]), 幸存(battle.队伍[1]));
         UI.单例.隐藏面板(战斗.路径);
         Time.TimeScale = 1;

@@ -34,15 +34,15 @@ public sealed class 战斗结果 : 战役面板
 
     private float 倍率 => 投掷物.奖励倍率(玩家);
 
-    public void 初始化(int v, 点位? 点位, 兵种?[] 敌人队伍)
+    public void 初始化(战斗结局 v, 点位? 点位, 兵种?[] 敌人队伍)
     {
         this.点位 = 点位;
         this.敌人队伍 = 敌人队伍;
         _确定.OnClick.RemoveAllListeners();
         _复活.OnClick.RemoveAllListeners();
-        获取对象["复活"].SetActive(v != 0);
-        if (v == 0) 胜利();
-        else if (v == 2) 删档();
+        获取对象["复活"].SetActive(v != 战斗结局.胜利);
+        if (v == 战斗结局.胜利) 胜利();
+        else if (v == 战斗结局.主角阵亡) 删档();
     }
 
     public int 额外获得经验()

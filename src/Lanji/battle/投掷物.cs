@@ -42,7 +42,7 @@ public sealed class 投掷物 : 战役面板
         this.被攻击索引 = 被攻击索引;
         战斗脚本 = 战斗;
         this.技能 = 技能;
-        if (攻击类型 <= 3) 判断冰墙();
+        if (技能类型.造成伤害(攻击类型)) 判断冰墙();
         开始 = true;
     }
 
@@ -69,7 +69,7 @@ public sealed class 投掷物 : 战役面板
     internal void 结算(战斗 b)
     {
         var u = b.单位[被攻击阵营][被攻击索引];
-        if (攻击类型 == 5)
+        if (攻击类型 == 技能类型.冰墙)
         {
             if (u == null) 新冰墙(b);
             else
@@ -83,16 +83,16 @@ public sealed class 投掷物 : 战役面板
         if (u == null || !u.存活 || !计算命中(u)) return;
         switch (攻击类型)
         {
-            case <= 3:
+            case <= 技能类型.群体打击:
                 造成伤害(u);
                 break;
-            case 4 when u.xb != null:
+            case 技能类型.削弱 when u.xb != null:
                 u.削弱状态 = true;
                 u.削弱防御 = 技能!.降低防御;
                 u.削弱持续时间 = 技能.持续时间;
                 染色(u);
                 break;
-            case 6 when u.xb != null:
+            case 技能类型.治疗 when u.xb != null:
             {
                 var x = u.xb;
                 int h = x.血量;
@@ -104,7 +104,7 @@ public sealed class 投掷物 : 战役面板
                 }
                 break;
             }
-            case 7 when u.xb != null:
+            case 技能类型.护盾 when u.xb != null:
                 u.护盾血量 = 技能!.盾血量;
                 染色(u);
                 break;
@@ -155,8 +155,8 @@ public sealed class 投掷物 : 战役面板
     /// <summary>Rolls the hit against the unit in the target slot; weaken, heal and shield never miss.</summary>
     public bool 计算命中(战斗单位 单位)
     {
-        if (攻击类型 > 3) return true;
-        int a = 攻击类型 == 0 ? 攻击方!.战力 : 技能!.战力;
+        if (!技能类型.造成伤害(攻击类型)) return true;
+        int a = 攻击类型 == 技能类型.普攻 ? 攻击方!.战力 : 技能!.战力;
         if (单位.单位类型 == 1) a -= 单位.墙体防御;
         else a = a - 单位.xb!.防御 + 单位.削弱防御;
         return 方法.单例.随机数(0f, 1f) <= 命中率(a);

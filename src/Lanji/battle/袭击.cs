@@ -18,7 +18,7 @@ public sealed class 袭击 : 战役面板
             case "迎战":
                 var p = 玩家!;
                 UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, panel =>
-                    panel?.初始化(p.袭击队伍 ?? new Data.兵种?[50], p.队伍.队员数组, null));
+                    panel?.初始化(p.袭击队伍 ?? new Data.兵种?[Campaign.队伍空间.槽位数], p.队伍.队员数组, null));
                 UI.单例.隐藏面板(路径);
                 break;
             case "暂停":

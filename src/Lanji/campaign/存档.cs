@@ -47,6 +47,8 @@ public sealed class 存档 : 普通单例<存档>
         var temp = path + ".写入中";
         try
         {
+            // Start-up only makes the folders when the main one is missing; a folder removed since must not stop saving.
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 存档格式.写入(stream, graph);

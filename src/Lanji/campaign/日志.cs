@@ -9,7 +9,7 @@ namespace Lanji.Campaign;
 /// The campaign's message line: gains, costs and notices with the day, coloured by kind; it clears itself five
 /// seconds after the last message. Reports made while it is not on screen are dropped.
 /// </summary>
-public sealed class 日志 : 面板基类
+public sealed class 日志 : 战役面板
 {
     public const string 路径 = "UI/面板/日志";
 

@@ -73,8 +73,9 @@ public sealed partial class 玩家
         Engine.Core.Log.Info($"种族是{race}{raceName}");
         var list = 资源.单例.分类兵种[race];
         int top = 选择最高等级(list);
-        袭击队伍 = new 兵种?[50];
-        var candidates = Enumerable.Range(0, 49).ToList();
+        袭击队伍 = new 兵种?[队伍空间.槽位数];
+        // Like a floor team, a raid never fills the last slot.
+        var candidates = Enumerable.Range(0, 队伍空间.槽位数 - 1).ToList();
         while (袭击队伍当前价值 < 袭击队伍价值 && candidates.Count > 0)
         {
             int s = candidates[方法.单例.随机数(0, candidates.Count - 1)];
@@ -167,7 +168,7 @@ public sealed partial class 玩家
     /// <summary>Each field-team member but the hero leaves with chance v.</summary>
     public void 队员几率离队(float v)
     {
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < 队伍空间.槽位数; i++)
         {
             var m = 队伍.队员数组[i];
             if (m == null || m.玩家兵种) continue;

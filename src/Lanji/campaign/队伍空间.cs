@@ -2,11 +2,12 @@ using Lanji.Data;
 
 namespace Lanji.Campaign;
 
-/// <summary>A roster of 50 slots (field team, camp). A partner's lent soldiers occupy slots but count for nothing.</summary>
+/// <summary>A roster of <see cref="槽位数"/> slots (field team, camp). A partner's lent soldiers occupy slots but count for nothing.</summary>
 [Serializable]
 public sealed class 队伍空间
 {
-    public const int 槽位数 = 50;
+    /// <summary>The roster's size, the world's rule in <see cref="队伍规模"/>.</summary>
+    public const int 槽位数 = 队伍规模.槽位数;
 
     public 兵种?[] 队员数组 = new 兵种?[槽位数];
     public int 队伍上限 = 槽位数;

@@ -44,24 +44,60 @@ public sealed class 方法 : 继承单例<方法>
 
     /// <summary>
     /// Reads "csv/{path}" as rows × columns of text. Row 0 is the header. The column count is that of the
-    /// header; a row with fewer fields is a failure. Rows end at CR LF, CR or a bare LF.
+    /// header; a row with fewer fields is a failure. Rows end at CR LF, CR or a bare LF outside a quoted field;
+    /// inside one a line break is part of the text.
     /// </summary>
     public string[,] 读取csv(string path)
     {
         var 表名 = "csv/" + path;
         var asset = Runtime.Current.Assets.Load<TextAsset>(表名)
             ?? throw new 数据表错误(表名, 0, null, "找不到这张表");
-        var rows = asset.Text.Trim().Split(["\r\n", "\r", "\n"], StringSplitOptions.None);
-        int columns = rows[0].Split(',').Length;
-        var table = new string[rows.Length, columns];
-        for (int i = 0; i < rows.Length; i++)
+        var rows = 拆分行(asset.Text.Trim());
+        int columns = rows[0].行.Split(',').Length;
+        var table = new string[rows.Count, columns];
+        for (int i = 0; i < rows.Count; i++)
         {
-            var fields = 切割数组(rows[i].Trim().Split(','));
+            var fields = 切割数组(rows[i].行.Trim().Split(','));
             if (fields.Length < columns)
-                throw new 数据表错误(表名, i + 1, null, $"应有 {columns} 列，只有 {fields.Length} 列");
+                throw new 数据表错误(表名, rows[i].行号, null, $"应有 {columns} 列，只有 {fields.Length} 列");
             for (int c = 0; c < columns; c++) table[i, c] = fields[c];
         }
         return table;
+    }
+
+    /// <summary>
+    /// The rows of a table's text with the file line each starts on. A quote opens a field only at its start and
+    /// closes it only before a comma or a line break, the way <see cref="切割数组"/> reads fields.
+    /// </summary>
+    internal static List<(string 行, int 行号)> 拆分行(string text)
+    {
+        var rows = new List<(string, int)>();
+        int start = 0, line = 1, startLine = 1;
+        bool inQuotes = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            bool fieldStart = i == start || text[i - 1] == ',';
+            if (ch == '"')
+            {
+                bool beforeEnd = i + 1 == text.Length || text[i + 1] is ',' or '\r' or '\n';
+                if (!inQuotes && fieldStart) inQuotes = !beforeEnd;
+                else if (inQuotes && beforeEnd) inQuotes = false;
+                continue;
+            }
+            if (ch is not ('\r' or '\n')) continue;
+            bool pair = ch == '\r' && i + 1 < text.Length && text[i + 1] == '\n';
+            if (!inQuotes)
+            {
+                rows.Add((text[start..i], startLine));
+                start = pair ? i + 2 : i + 1;
+                startLine = line + 1;
+            }
+            if (pair) i++;
+            line++;
+        }
+        rows.Add((text[start..], startLine));
+        return rows;
     }
 
     /// <summary>

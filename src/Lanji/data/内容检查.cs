@@ -18,14 +18,6 @@ public sealed record 内容问题(string 文件, string 位置, string 规则)
 /// </summary>
 public sealed class 内容检查
 {
-    public static readonly Dictionary<int, int[]> 招募场所职业 = new()
-    {
-        [1] = new[] { 1, 3, 4, 5, 8, 9 },
-        [2] = new[] { 7 },
-        [3] = new[] { 10, 11 },
-        [4] = new[] { 2 },
-    };
-    public static readonly int[] 弓手职业 = { 3, 4, 5 }, 法师职业 = { 6, 10, 11, 12 }, 牧师职业 = { 7 };
     public const int 袭击价值上限 = 10000;
 
     /// <summary>Headers the readers and the codex rely on, by table.</summary>
@@ -167,8 +159,9 @@ public sealed class 内容检查
                 if (list[i].等级 < list[i - 1].等级)
                     报("csv/兵种", 兵种位置(list[i]), $"种族 {k} 的兵种应按等级从低到高排列：等级 {list[i].等级} 排在等级 {list[i - 1].等级} 之后");
         }
-        for (int k = 1; k <= 12; k++)
-            if (!r.职业.ContainsKey(k)) 报(职业表, $"职业 {k}", "职业 1 到 12 都要有（弓手 3、4、5，法师 6、10、11、12，牧师 7，招募场所按职业选兵）");
+        for (int k = 1; k <= 职业分组.职业数; k++)
+            if (!r.职业.ContainsKey(k))
+                报(职业表, $"职业 {k}", $"职业 1 到 {职业分组.职业数} 都要有（弓手 {职业分组.列出(职业分组.弓手)}，法师 {职业分组.列出(职业分组.法师)}，牧师 {职业分组.列出(职业分组.牧师)}，招募场所按职业选兵）");
     }
 
     private void 兵种()
@@ -192,8 +185,8 @@ public sealed class 内容检查
                 {
                     if (s.等级 > u.等级) 报(表, at, $"技能 {u.技能} 的等级 {s.等级} 高于兵种等级 {u.等级}");
                     if (s.消耗蓝量 > u.蓝量上限) 报(表, at, $"技能 {u.技能} 要 {s.消耗蓝量} 蓝量，兵种只有 {u.蓝量上限}，永远放不出");
-                    if (s.类型 == 1 && !弓手职业.Contains(u.职业)) 报(表, at, "射击技能只给弓手职业（3、4、5）");
-                    if (s.类型 == 6 && !牧师职业.Contains(u.职业)) 报(表, at, "治疗技能只给牧师职业（7）");
+                    if (s.类型 == 技能类型.射击 && !职业分组.是弓手(u.职业)) 报(表, at, $"射击技能只给弓手职业（{职业分组.列出(职业分组.弓手)}）");
+                    if (s.类型 == 技能类型.治疗 && !职业分组.是牧师(u.职业)) 报(表, at, $"治疗技能只给牧师职业（{职业分组.列出(职业分组.牧师)}）");
                 }
             }
             // Level-up looks for exactly one level up in the same race and class.
@@ -245,7 +238,7 @@ public sealed class 内容检查
             var pools = new SortedSet<int> { 1, 2 };
             for (int i = 0; i < offer.等级概率.Count; i++) if (offer.等级概率[i] > 0) pools.Add(i + 1);
             foreach (var pool in pools)
-                foreach (var (venue, classes) in 招募场所职业)
+                foreach (var (venue, classes) in 职业分组.招募场所)
                     foreach (var c in classes)
                         if (!r.招募池兵种.TryGetValue(pool, out var list) || !list.Any(u => u.职业 == c))
                             报(表, at, $"招募池 {pool}（等级 {pool}）没有场所 {venue} 的职业 {c}");
@@ -255,9 +248,9 @@ public sealed class 内容检查
     private void 技能()
     {
         const string 表 = "csv/技能";
-        for (int k = 1; k <= 7; k++)
+        for (int k = 1; k <= 技能类型.种数; k++)
         {
-            if (!r.类型.ContainsKey(k)) 报("csv/技能类型", $"类型 {k}", "技能类型 1 到 7 都要有名称");
+            if (!r.类型.ContainsKey(k)) 报("csv/技能类型", $"类型 {k}", $"技能类型 1 到 {技能类型.种数} 都要有名称");
             if (!r.技能字典2.Values.Any(s => s.类型 == k)) 报(表, $"类型 {k}", $"没有类型 {k} 的技能");
         }
         foreach (var s in r.技能字典2.Values)
@@ -268,13 +261,13 @@ public sealed class 内容检查
             if (s.等级 < 1) 报(表, at, "等级至少为 1");
             string? need = s.类型 switch
             {
-                1 when s.消耗箭矢 < 1 || s.射击间隔 <= 0 => "射击要消耗箭矢并有射击间隔",
-                2 when s.消耗蓝量 < 1 || s.战力 < 1 => "魔法攻击要消耗蓝量并有战力",
-                3 when s.消耗蓝量 < 1 || s.战力 < 1 || s.群攻数量 < 1 => "群攻要消耗蓝量、有战力和群攻数量",
-                4 when s.消耗蓝量 < 1 || s.降低防御 < 1 || s.持续时间 < 1 => "削弱要消耗蓝量、降低防御并有持续时间",
-                5 when s.消耗蓝量 < 1 || s.召唤物血量 < 1 || s.召唤物持续时间 < 1 => "召唤墙要消耗蓝量、有召唤物血量和持续时间",
-                6 when s.消耗蓝量 < 1 || s.治疗血量 < 1 => "治疗要消耗蓝量并有治疗血量",
-                7 when s.消耗蓝量 < 1 || s.盾血量 < 1 => "护盾要消耗蓝量并有盾血量",
+                技能类型.射击 when s.消耗箭矢 < 1 || s.射击间隔 <= 0 => "射击要消耗箭矢并有射击间隔",
+                技能类型.魔法打击 when s.消耗蓝量 < 1 || s.战力 < 1 => "魔法攻击要消耗蓝量并有战力",
+                技能类型.群体打击 when s.消耗蓝量 < 1 || s.战力 < 1 || s.群攻数量 < 1 => "群攻要消耗蓝量、有战力和群攻数量",
+                技能类型.削弱 when s.消耗蓝量 < 1 || s.降低防御 < 1 || s.持续时间 < 1 => "削弱要消耗蓝量、降低防御并有持续时间",
+                技能类型.冰墙 when s.消耗蓝量 < 1 || s.召唤物血量 < 1 || s.召唤物持续时间 < 1 => "召唤墙要消耗蓝量、有召唤物血量和持续时间",
+                技能类型.治疗 when s.消耗蓝量 < 1 || s.治疗血量 < 1 => "治疗要消耗蓝量并有治疗血量",
+                技能类型.护盾 when s.消耗蓝量 < 1 || s.盾血量 < 1 => "护盾要消耗蓝量并有盾血量",
                 _ => null,
             };
             if (need != null) 报(表, at, need);
@@ -571,7 +564,7 @@ public sealed class 内容检查
                     if (!整数(u.Attribute("数量")?.Value, out int n) || n < 0) 报(表, 位置(u), "“数量”应为非负整数");
                     else members += n;
                 }
-                if (members > 50) 报(表, at, $"{members} 个兵，队伍只有 50 格，多的会被丢掉");
+                if (members > 队伍规模.槽位数) 报(表, at, $"{members} 个兵，队伍只有 {队伍规模.槽位数} 格，多的会被丢掉");
                 if (dragons > 1) 报(表, at, "一个队伍只能有一条巨龙（都写进第 3 格）");
                 if (members + dragons == 0) 报(表, at, "队伍没有兵");
             }
@@ -620,7 +613,7 @@ public sealed class 内容检查
         {
             var s = list[i];
             var at = 行位置(r.地位, s.索引, s.名称 ?? "");
-            if (s.队伍 < 1 || s.队伍 > 50 || s.营地 < 1 || s.营地 > 50) 报(表, at, "队伍和营地上限应在 1 到 50 之间");
+            if (s.队伍 < 1 || s.队伍 > 队伍规模.槽位数 || s.营地 < 1 || s.营地 > 队伍规模.槽位数) 报(表, at, $"队伍和营地上限应在 1 到 {队伍规模.槽位数} 之间");
             if (i == 0) continue;
             var p = list[i - 1];
             if (s.声望 <= p.声望) 报(表, at, "地位应按声望从低到高排列");

@@ -168,7 +168,7 @@ public sealed partial class 资源
                         var value = 属性(表, draw, "价值");
                         var chance = 小数属性(表, draw, "概率");
                         添加(item.宝箱物品爆率, value, chance, 表, 方法.行号(draw), 描述(draw));
-                        item.内容 += string.Format(CultureInfo.InvariantCulture, "{0}：{1}%\n", value, chance * 100);
+                        item.内容 += string.Format(CultureInfo.InvariantCulture, "{0}：{1:G7}%\n", value, chance * 100); // 7 digits: what a float holds, not its round-trip noise
                     }
                 }
                 添加(商品字典, item.索引, item, 表, 方法.行号(e), 描述(e));

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
 
@@ -85,7 +86,7 @@ public sealed class 副本生成
                 point.奖励 = 属性(e, "奖励");
                 point.奖励数量 = 点位.整数(属性(e, "奖励数量"));
                 point.队伍名称 = 属性(e, "队伍名字");
-                point.队伍 = new 兵种?[50];
+                point.队伍 = new 兵种?[队伍空间.槽位数];
                 foreach (var u in e.Elements())
                 {
                     int index = 点位.整数(属性(u, "索引"));

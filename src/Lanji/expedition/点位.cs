@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
 
@@ -34,10 +35,10 @@ public sealed class 点位
         队伍名称 = r.种族[队伍种族];
         var groups = new Dictionary<int, List<兵种>>();
         生成兵种选择字典(groups);
-        队伍 = new 兵种?[50];
-        // Slot 49 is never filled by generation.
-        var open = new List<int>(49);
-        for (int i = 0; i < 49; i++) open.Add(i);
+        队伍 = new 兵种?[队伍空间.槽位数];
+        // The last slot is never filled by generation.
+        var open = new List<int>(队伍空间.槽位数 - 1);
+        for (int i = 0; i < 队伍空间.槽位数 - 1; i++) open.Add(i);
         var bonus = r.玩家!.出征地图!.属性加成!;
         while (现有价值() < 队伍价值 && open.Count > 0)
         {
@@ -105,7 +106,7 @@ public sealed class 点位
     /// <summary>Into the first empty slot; a full team drops the unit.</summary>
     public void 进队(兵种 小兵)
     {
-        队伍 ??= new 兵种?[50];
+        队伍 ??= new 兵种?[队伍空间.槽位数];
         for (int i = 0; i < 队伍.Length; i++)
         {
             if (队伍[i] != null) continue;

@@ -1,3 +1,4 @@
+using Lanji.Campaign;
 using Lanji.Data;
 
 namespace Lanji.Partners;
@@ -10,7 +11,7 @@ public sealed class 假玩家队伍
     public int 队伍价值;
     public int 队伍人数;
     public int _好感度;
-    public 兵种?[] 队伍 = new 兵种?[50];
+    public 兵种?[] 队伍 = new 兵种?[队伍空间.槽位数];
     public 配音? 配音;
     public bool 在线;
     public bool 同意;

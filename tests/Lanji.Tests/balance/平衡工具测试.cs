@@ -1,3 +1,4 @@
+using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
 using Lanji.Tests.Harness;
@@ -46,7 +47,7 @@ public sealed class 平衡工具测试
     {
         using var game = GameHarness.Start();
         var r = 资源.单例;
-        var team = new 兵种?[50];
+        var team = new 兵种?[队伍空间.槽位数];
         var hero = 方法.单例.深拷贝(r.兵种字典2[1]);
         hero.玩家兵种 = true;
         team[0] = hero;
@@ -60,7 +61,7 @@ public sealed class 平衡工具测试
         Assert.Equal(members, arranged.Count(u => u != null));
         var others = arranged.Take(members - 1).ToList();
         Assert.All(others, u => Assert.False(u!.玩家兵种));
-        bool melee(兵种 u) => Array.IndexOf(平衡模拟.近战职业, u.职业) >= 0;
+        bool melee(兵种 u) => 职业分组.是近战(u.职业);
         int firstRanged = others.FindIndex(u => !melee(u!));
         if (firstRanged >= 0) Assert.All(others.Skip(firstRanged), u => Assert.False(melee(u!), "近战应全部排在远程之前"));
     }

@@ -39,7 +39,7 @@ public sealed class 施法门限测试 : 战斗夹具
             ? 开战(new Dictionary<int, 兵种> { [5] = u }, new Dictionary<int, 兵种> { [5] = 兵() })
             : 开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = u });
         var unit = 单位(b, 阵营, 5);
-        unit.技能 = 技能(职业 is 3 or 4 or 5 ? 1 : 2, 耗箭, 耗蓝);
+        unit.技能 = 技能(职业分组.是弓手(职业) ? 技能类型.射击 : 技能类型.魔法打击, 耗箭, 耗蓝);
         u.蓝量 = 蓝量;
         P.背包[2].数量 = 箭矢;
         P.弓箭射击 = P.法师施法 = P.治疗施法 = 开关;
@@ -62,37 +62,28 @@ public sealed class 施法门限测试 : 战斗夹具
     }
 
     private static int 飞行中的箭(战斗 b) =>
-        b.Owner.GetComponentsInChildren<投掷物>().Count(l => l.开始 && l.攻击类型 == 1);
+        b.Owner.GetComponentsInChildren<投掷物>().Count(l => l.开始 && l.攻击类型 == 技能类型.射击);
 
-    [Fact]
-    public void Short_arrows_stop_every_archer_and_a_partners_archer_shoots_without_spending_them()
+    [Theory]
+    // 3 arrows for a 5-arrow shot: no archer shoots, the switch stays on.
+    [InlineData(true, true, 3, 10, 3, 0, true)]
+    // a partner's archer shoots while 5 are there and leaves the count
+    [InlineData(true, false, 5, 4, 5, 1, true)]
+    // the player's own archer spends them, and the switch falls off at zero
+    [InlineData(false, true, 5, 4, 0, 1, false)]
+    public void Archers_spend_the_players_arrows_but_a_partners_archer_only_needs_them_there(
+        bool 友军弓手, bool 己方弓手, long 箭矢, int 帧数, long 剩余, int 飞行, bool 开关)
     {
-        var b = 弓手对阵((5, true), (6, false));
-        P.背包[2].数量 = 3;
-        Game.Step(10);
-        Assert.Equal((3L, 0), (P.背包[2].数量, 飞行中的箭(b)));
-    }
-
-    [Fact]
-    public void A_partners_archer_shoots_while_enough_arrows_are_there_and_leaves_the_count()
-    {
-        var b = 弓手对阵((5, true));
-        P.背包[2].数量 = 5;
-        Game.Step(4);
-        Assert.Equal(5L, P.背包[2].数量);
-        Assert.Equal(1, 飞行中的箭(b));
-    }
-
-    [Fact]
-    public void The_players_own_archer_spends_the_arrows_and_the_switch_falls_off_at_zero()
-    {
-        var b = 弓手对阵((6, false));
-        P.背包[2].数量 = 5;
-        Game.Step(4);
-        Assert.Equal(0L, P.背包[2].数量);
-        Assert.False(P.弓箭射击);
-        Assert.Equal("弓手射击：关", Game.Text("射击文本"));
-        Assert.Equal("剩余箭矢：0", Game.Text("箭矢文本"));
+        var archers = new List<(int, bool)>();
+        if (友军弓手) archers.Add((5, true));
+        if (己方弓手) archers.Add((6, false));
+        var b = 弓手对阵([.. archers]);
+        P.背包[2].数量 = 箭矢;
+        Game.Step(帧数);
+        Assert.Equal((剩余, 飞行), (P.背包[2].数量, 飞行中的箭(b)));
+        Assert.Equal(开关, P.弓箭射击);
+        Assert.Equal("弓手射击：" + (开关 ? "开" : "关"), Game.Text("射击文本"));
+        Assert.Equal($"剩余箭矢：{剩余}", Game.Text("箭矢文本"));
     }
 
     [Fact]
@@ -166,9 +157,9 @@ public sealed class 战斗操作测试 : 战斗夹具
     {
         var own = P.队伍.队员数组;
         战斗? battle = null;
-        UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, b => { battle = b; b!.初始化(new 兵种?[50], own, null); });
+        UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, b => { battle = b; b!.初始化(new 兵种?[队伍空间.槽位数], own, null); });
         Game.Step();
-        Assert.Equal(0, battle!.结果);
+        Assert.Equal(战斗结局.胜利, battle!.结果);
         Assert.NotNull(Game.Panel<战斗结果>(战斗结果.路径));
         Game.Click("确定");
         Assert.Null(Game.Panel<战斗>(战斗.路径));
@@ -179,11 +170,11 @@ public sealed class 战斗操作测试 : 战斗夹具
     {
         var b = 开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = 兵(血量: 20) });
         var u = 单位(b, 1, 5);
-        var heal = new 技能 { 类型 = 6, 治疗血量 = 1, 颜色 = "7dffb0" };
+        var heal = new 技能 { 类型 = 技能类型.治疗, 治疗血量 = 1, 颜色 = "7dffb0" };
         u.xb!.血量 = 10;
-        结算(b, 6, u.xb, 1, 5, heal);
+        结算(b, 技能类型.治疗, u.xb, 1, 5, heal);
         Game.StepSeconds(0.1);
-        结算(b, 6, u.xb, 1, 5, heal);
+        结算(b, 技能类型.治疗, u.xb, 1, 5, heal);
         Game.StepSeconds(0.08);
         Assert.NotEqual(0f, u.边框!.EffectColor.A);
         Game.StepSeconds(0.05);
@@ -218,8 +209,8 @@ public sealed class 战斗操作测试 : 战斗夹具
         Game.Click("倍速");
         Game.Click("暂停");
         Assert.Equal("暂停", Game.Text("暂停文本"));
-        Game.Host.StepUntil(() => b.结果 >= 0, 600);
-        Assert.Equal(0, b.结果);
+        Game.Host.StepUntil(() => b.结果 != 战斗结局.未结束, 600);
+        Assert.Equal(战斗结局.胜利, b.结果);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(2f, P.倍速);
         Assert.Equal(10, walker.索引);
@@ -251,7 +242,7 @@ public sealed class 战斗操作测试 : 战斗夹具
         Assert.Same(b.主角单位, 单位(b, 1, 5));
         hero.血量 = 0;
         Game.Step(2);
-        Assert.Equal(2, b.结果);
+        Assert.Equal(战斗结局.主角阵亡, b.结果);
         Assert.False(b.战斗开始);
         Assert.Equal(("主角阵亡", "游戏结束", "回主页"), (Game.Text("标题"), Game.Text("内容"), Game.Text("b2")));
         Assert.NotNull(Game.TryFind("复活"));
@@ -322,7 +313,7 @@ public sealed class 战斗操作测试 : 战斗夹具
         Assert.True(b.卷轴按钮[1].IsDestroyed);
         Assert.Equal(before + 1, 资源.单例.成就相关.成就[25].进行中成就计数);
         Game.Step(6);
-        Assert.Contains(b.Owner.GetComponentsInChildren<投掷物>(), l => l.开始 && l.攻击类型 == 3);
+        Assert.Contains(b.Owner.GetComponentsInChildren<投掷物>(), l => l.开始 && l.攻击类型 == 技能类型.群体打击);
     }
 }
 
@@ -337,7 +328,7 @@ public sealed class 整场战斗测试 : IDisposable
         var p = 战役.开始();
         p.玩家兵种!._血量上限 = p.玩家兵种._血量 = 500;
         for (int i = 1; i < 10; i++) p.队伍.队员数组[i] = 战役.兵(4 + (i % 3) * 4);
-        var raiders = new 兵种?[50];
+        var raiders = new 兵种?[队伍空间.槽位数];
         for (int i = 0; i < 10; i++) raiders[i] = 战役.兵(1);
         p.遭遇袭击 = true;
         p.袭击队伍 = raiders;
@@ -352,7 +343,7 @@ public sealed class 整场战斗测试 : IDisposable
         Assert.Equal((10, 10), (battle.双方人数[0], battle.双方人数[1]));
         Assert.Equal(8f, Time.TimeScale);
         _game.Host.StepUntil(() => _game.Panel<战斗结果>(战斗结果.路径) != null, 20_000);
-        Assert.Equal(0, battle.结果);
+        Assert.Equal(战斗结局.胜利, battle.结果);
         Assert.Equal("战斗胜利", _game.Text("标题"));
         Assert.StartsWith("获得金币500", _game.Text("内容"));
         Assert.Null(_game.TryFind("复活"));
@@ -368,12 +359,12 @@ public sealed class 整场战斗测试 : IDisposable
     public void The_headless_runner_is_seeded_and_leaves_the_callers_records_alone()
     {
         战役.开始();
-        var a = new 兵种?[50];
-        var e = new 兵种?[50];
+        var a = new 兵种?[队伍空间.槽位数];
+        var e = new 兵种?[队伍空间.槽位数];
         for (int i = 0; i < 10; i++) { a[i] = 战役.兵(4); e[i] = 战役.兵(2); }
         var first = 战斗模拟.运行(_game.Host, e, a, 种子: 7, 倍速: 8);
         var second = 战斗模拟.运行(_game.Host, e, a, 种子: 7, 倍速: 8);
-        Assert.Equal(0, first.结果);
+        Assert.Equal(战斗结局.胜利, first.结果);
         Assert.Equal(first.帧数, second.帧数);
         Assert.Equal(first.玩家幸存.Select(m => m?.血量), second.玩家幸存.Select(m => m?.血量));
         Assert.All(a.OfType<兵种>(), m => Assert.Equal(m.血量上限, m.血量));

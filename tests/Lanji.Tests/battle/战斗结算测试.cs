@@ -24,12 +24,12 @@ public sealed class 战斗结算测试 : IDisposable
 
     private static 兵种?[] 敌人(int n = 3)
     {
-        var team = new 兵种?[50];
+        var team = new 兵种?[队伍空间.槽位数];
         for (int i = 0; i < n; i++) team[i] = 战役.兵();
         return team;
     }
 
-    private void 结算(int v, 点位? point, 兵种?[]? enemies = null) =>
+    private void 结算(战斗结局 v, 点位? point, 兵种?[]? enemies = null) =>
         UI.单例.显示面板<战斗结果>(战斗结果.路径, UI层级.中层, r => r!.初始化(v, point, enemies ?? 敌人()));
 
     /// <summary>Free load made exactly this: the backpack emptied and demon hearts filling the rest.</summary>
@@ -58,7 +58,7 @@ public sealed class 战斗结算测试 : IDisposable
         fallen.假玩家兵 = true;
         _p.组队玩家 = new 假玩家队伍();
         team[1]!.当前战斗累计经验 = 7;
-        结算(0, new 点位 { 奖励 = "金币", 队伍价值 = 300, 奖励比例 = 0.5f });
+        结算(战斗结局.胜利, new 点位 { 奖励 = "金币", 队伍价值 = 300, 奖励比例 = 0.5f });
         Assert.Equal((22, 0), (team[1]!.经验, team[1]!.当前战斗累计经验));
         Assert.Equal(15, team[2]!.经验);
         Assert.Null(team[8]);
@@ -89,7 +89,7 @@ public sealed class 战斗结算测试 : IDisposable
         _p.副本 = new 所在副本();
         _p.副本.点位[3] = point;
         long gold = _p.金币, food = _p.背包[1].数量, hearts = _p.恶魔之心;
-        结算(0, point);
+        结算(战斗结局.胜利, point);
         long gained = 奖励 switch
         {
             "金币" => _p.金币 - gold,
@@ -114,7 +114,7 @@ public sealed class 战斗结算测试 : IDisposable
         map.副本难度 = 难度;
         map.解锁难度 = 解锁;
         long fame = _p.声望;
-        结算(0, new 点位 { 奖励 = "金币", 领主 = true, 队伍价值 = 100, 奖励比例 = 0.5f });
+        结算(战斗结局.胜利, new 点位 { 奖励 = "金币", 领主 = true, 队伍价值 = 100, 奖励比例 = 0.5f });
         Assert.Equal(之后, map.解锁难度);
         Assert.True(_p.声望 > fame);
         var lines = 战役.日志行();
@@ -135,7 +135,7 @@ public sealed class 战斗结算测试 : IDisposable
             [1] = new() { 敌人队伍价值小于 = 500, 概率 = { [0] = new() { [-1] = 0f, [21] = 1f }, [1] = new() { [22] = 0f } } },
         };
         var point = new 点位 { 奖励 = "金币", 队伍价值 = 100, 奖励比例 = 0.5f };
-        结算(0, point);
+        结算(战斗结局.胜利, point);
         Assert.Equal((0L, 件数, 0L), (_p.背包[20].数量, _p.背包[21].数量, _p.背包[22].数量));
         Assert.EndsWith($"\n获得冰墙卷轴{件数}个", _game.Text("内容"));
     }
@@ -152,7 +152,7 @@ public sealed class 战斗结算测试 : IDisposable
         var enemies = 敌人(3);
         foreach (var e in enemies.OfType<兵种>()) e.种族 = race;
         enemies[0]!.索引 = unit;
-        结算(0, new 点位 { 奖励 = "金币", 队伍价值 = 100, 奖励比例 = 0.5f }, enemies);
+        结算(战斗结局.胜利, new 点位 { 奖励 = "金币", 队伍价值 = 100, 奖励比例 = 0.5f }, enemies);
         Assert.Equal(r0 + 3 + (raceKey == unitKey ? 1 : 0), a[raceKey].进行中成就计数);
         Assert.Equal(u0 + 1 + (raceKey == unitKey ? 3 : 0), a[unitKey].进行中成就计数);
     }
@@ -161,7 +161,7 @@ public sealed class 战斗结算测试 : IDisposable
     public void The_hero_falling_just_after_the_last_enemy_does_not_settle_the_battle_twice()
     {
         var enemy = 战役.兵();
-        var enemies = new 兵种?[50];
+        var enemies = new 兵种?[队伍空间.槽位数];
         enemies[0] = enemy;
         战斗? battle = null;
         UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, b => { battle = b; b!.初始化(enemies, _p.队伍.队员数组, new 点位 { 奖励 = "金币", 队伍价值 = 100, 奖励比例 = 0.5f }); });
@@ -170,7 +170,7 @@ public sealed class 战斗结算测试 : IDisposable
         _p.玩家兵种!.血量 = 0;
         long gold = _p.金币;
         _game.Step(2);
-        Assert.Equal(0, battle!.结果);
+        Assert.Equal(战斗结局.胜利, battle!.结果);
         Assert.Equal("战斗胜利", _game.Text("标题"));
         Assert.Equal(gold + 50, _p.金币);
     }

@@ -40,7 +40,7 @@ public abstract class 战斗夹具 : IDisposable
     /// <summary>Opens the battle with troops by slot (5..54) on each side; with <paramref name="冻结"/> no troop acts.</summary>
     protected 战斗 开战(IDictionary<int, 兵种> 敌, IDictionary<int, 兵种> 我, bool 冻结 = true)
     {
-        var enemies = new 兵种?[50];
+        var enemies = new 兵种?[队伍空间.槽位数];
         // With no enemy at all the battle would be won in its first frame.
         if (敌.Count == 0) enemies[49] = 兵();
         foreach (var (slot, u) in 敌) enemies[slot - 5] = u;
@@ -69,7 +69,7 @@ public abstract class 战斗夹具 : IDisposable
     }
 
     protected static 技能 冰墙技能(int 血量, int 防御, int 持续) =>
-        new() { 名称 = "冰墙", 类型 = 5, 召唤物血量 = 血量, 召唤物防御 = 防御, 召唤物持续时间 = 持续, 颜色 = "8fe3ff" };
+        new() { 名称 = "冰墙", 类型 = 技能类型.冰墙, 召唤物血量 = 血量, 召唤物防御 = 防御, 召唤物持续时间 = 持续, 颜色 = "8fe3ff" };
 }
 
 public sealed class 命中与伤害测试 : 战斗夹具
@@ -95,7 +95,7 @@ public sealed class 命中与伤害测试 : 战斗夹具
         var b = 开战(new Dictionary<int, 兵种> { [5] = 兵(防御: 100, 血量: 10_000) }, new Dictionary<int, 兵种> { [5] = 兵(战力: 224) });
         var target = 单位(b, 0, 5);
         var attacker = 单位(b, 1, 5).xb!;
-        var label = 结算(b, 0, attacker, 0, 5);
+        var label = 结算(b, 技能类型.普攻, attacker, 0, 5);
         int Hits() => Enumerable.Range(0, 400).Count(_ => label.计算命中(target));
         Assert.InRange(Hits(), 330, 399);
         target.削弱防御 = 10;
@@ -108,13 +108,13 @@ public sealed class 命中与伤害测试 : 战斗夹具
         var b = 开战(new Dictionary<int, 兵种> { [6] = 兵(防御: 0, 血量: 10) }, new Dictionary<int, 兵种> { [5] = 兵(战力: 1000) });
         var target = 单位(b, 0, 6);
         var attacker = 单位(b, 1, 5).xb!;
-        结算(b, 7, attacker, 0, 6, new 技能 { 类型 = 7, 盾血量 = 3, 颜色 = "d0d0ff" });
+        结算(b, 技能类型.护盾, attacker, 0, 6, new 技能 { 类型 = 技能类型.护盾, 盾血量 = 3, 颜色 = "d0d0ff" });
         Assert.Equal(3, target.护盾血量);
         Assert.NotEqual(0f, target.边框!.EffectColor.A);
-        for (int i = 0; i < 3; i++) 结算(b, 0, attacker, 0, 6);
+        for (int i = 0; i < 3; i++) 结算(b, 技能类型.普攻, attacker, 0, 6);
         Assert.Equal((0, 10), (target.护盾血量, target.xb!.血量));
         Assert.Equal(0f, target.边框.EffectColor.A);
-        结算(b, 0, attacker, 0, 6);
+        结算(b, 技能类型.普攻, attacker, 0, 6);
         Assert.Equal(9, target.xb.血量);
     }
 
@@ -125,10 +125,44 @@ public sealed class 命中与伤害测试 : 战斗夹具
         victim.价格 = 77;
         var b = 开战(new Dictionary<int, 兵种> { [5] = victim }, new Dictionary<int, 兵种> { [5] = 兵(战力: 1000) });
         var attacker = 单位(b, 1, 5).xb!;
-        结算(b, 1, attacker, 0, 5, new 技能 { 类型 = 1, 战力 = 1000, 名称 = "箭", 颜色 = "ffd34d" });
+        结算(b, 技能类型.射击, attacker, 0, 5, new 技能 { 类型 = 技能类型.射击, 战力 = 1000, 名称 = "箭", 颜色 = "ffd34d" });
         Assert.Equal((0, 77), (victim.血量, attacker.当前战斗累计经验));
-        结算(b, 0, attacker, 0, 5);
+        结算(b, 技能类型.普攻, attacker, 0, 5);
         Assert.Equal((0, 77), (victim.血量, attacker.当前战斗累计经验));
+    }
+
+    [Fact]
+    public void A_pooled_label_pays_the_reward_factor_of_the_campaign_loaded_after_it_was_made()
+    {
+        static 兵种 被杀者() { var v = 兵(防御: 0, 血量: 1); v.价格 = 100; return v; }
+        static void 地图(玩家 p, float 奖励)
+        {
+            var map = 方法.单例.深拷贝(资源.单例.出征地图字典.Values.First());
+            map.属性加成 = new 副本属性加成 { 奖励 = 奖励 };
+            p.出征地图 = map;
+        }
+        var arrow = new 技能 { 类型 = 技能类型.射击, 战力 = 1000, 名称 = "箭", 颜色 = "ffd34d" };
+
+        地图(P, 3f);
+        var b = 开战(new Dictionary<int, 兵种> { [5] = 被杀者() }, new Dictionary<int, 兵种> { [5] = 兵(战力: 1000) });
+        var first = 结算(b, 技能类型.射击, 单位(b, 1, 5).xb!, 0, 5, arrow);
+        Assert.Equal(300, 单位(b, 1, 5).xb!.当前战斗累计经验);
+        // Back to the pool as a finished flight leaves it, then a new game in the same run.
+        对象池.单例.存入对象(战斗单位.攻击文字路径, first.Owner);
+        UI.单例.隐藏面板(战斗.路径);
+        Game.Step();
+
+        var second = 战役.开始(名称: "第二战役");
+        second.背包[2].数量 = 100;
+        地图(second, 1f);
+        P.队伍.队员数组 = second.队伍.队员数组;
+        var b2 = 开战(new Dictionary<int, 兵种> { [5] = 被杀者() }, new Dictionary<int, 兵种> { [5] = 兵(战力: 1000) });
+        var killer = 单位(b2, 1, 5).xb!;
+        var again = 结算(b2, 1, killer, 0, 5, arrow);
+        Assert.Same(first, again);
+        Assert.Equal(100, killer.当前战斗累计经验);
+        // A panel made in the first campaign and still open answers with the second one too.
+        Assert.Same(second, UI.单例.获取面板<日志>(日志.路径)!.玩家);
     }
 
     [Fact]
@@ -136,20 +170,20 @@ public sealed class 命中与伤害测试 : 战斗夹具
     {
         var b = 开战(new Dictionary<int, 兵种>(), new Dictionary<int, 兵种> { [5] = 兵(血量: 10), [6] = 兵(血量: 10) });
         var healer = 单位(b, 1, 5).xb!;
-        var heal = new 技能 { 类型 = 6, 治疗血量 = 5, 颜色 = "7dffb0" };
+        var heal = new 技能 { 类型 = 技能类型.治疗, 治疗血量 = 5, 颜色 = "7dffb0" };
         var a = 单位(b, 1, 5);
         a.xb!.血量 = 8;
-        结算(b, 6, healer, 1, 5, heal);
+        结算(b, 技能类型.治疗, healer, 1, 5, heal);
         Assert.Equal(10, a.xb.血量);
         Assert.NotEqual(0f, a.边框!.EffectColor.A);
         Game.StepSeconds(0.3);
         Assert.Equal(0f, a.边框.EffectColor.A);
 
         var shielded = 单位(b, 1, 6);
-        结算(b, 7, healer, 1, 6, new 技能 { 类型 = 7, 盾血量 = 2, 颜色 = "d0d0ff" });
+        结算(b, 技能类型.护盾, healer, 1, 6, new 技能 { 类型 = 技能类型.护盾, 盾血量 = 2, 颜色 = "d0d0ff" });
         var shieldTint = shielded.边框!.EffectColor;
         shielded.xb!.血量 = 3;
-        结算(b, 6, healer, 1, 6, heal);
+        结算(b, 技能类型.治疗, healer, 1, 6, heal);
         Assert.Equal(8, shielded.xb.血量);
         Assert.Equal(shieldTint, shielded.边框.EffectColor);
     }
@@ -158,19 +192,19 @@ public sealed class 命中与伤害测试 : 战斗夹具
 public sealed class 冰墙测试 : 战斗夹具
 {
     [Theory]
-    [InlineData(0, 7)]   // a normal attack on the front row
-    [InlineData(3, 22)]  // an area strike on row 4 of the same column
-    [InlineData(2, 52)]
+    [InlineData(技能类型.普攻, 7)]       // a normal attack on the front row
+    [InlineData(技能类型.群体打击, 22)]  // an area strike on row 4 of the same column
+    [InlineData(技能类型.魔法打击, 52)]
     public void A_wall_takes_the_damage_aimed_anywhere_in_its_column(int 类型, int 目标)
     {
         var troop = 兵(防御: 0, 血量: 10);
         var b = 开战(new Dictionary<int, 兵种> { [目标] = troop }, new Dictionary<int, 兵种> { [5] = 兵(战力: 1000) });
         var attacker = 单位(b, 1, 5).xb!;
-        结算(b, 5, attacker, 0, 2, 冰墙技能(6, 0, 10));
+        结算(b, 技能类型.冰墙, attacker, 0, 2, 冰墙技能(6, 0, 10));
         var wall = 单位(b, 0, 2);
         Assert.Equal((1, 6), (wall.单位类型, wall.墙体血量));
         var skill = new 技能 { 类型 = 类型, 战力 = 1000, 群攻数量 = 1, 名称 = "打", 颜色 = "ff6a3d" };
-        var label = 结算(b, 类型, attacker, 0, 目标, 类型 == 0 ? null : skill);
+        var label = 结算(b, 类型, attacker, 0, 目标, 类型 == 技能类型.普攻 ? null : skill);
         Assert.Equal(2, label.被攻击索引);
         Assert.Equal(5, wall.墙体血量);
         Assert.Equal(10, troop.血量);
@@ -182,12 +216,12 @@ public sealed class 冰墙测试 : 战斗夹具
         var troop = 兵(防御: 0, 血量: 10);
         var b = 开战(new Dictionary<int, 兵种> { [7] = troop }, new Dictionary<int, 兵种> { [5] = 兵(战力: 1000) });
         var attacker = 单位(b, 1, 5).xb!;
-        结算(b, 5, attacker, 0, 1, 冰墙技能(6, 0, 10));
-        结算(b, 0, attacker, 0, 7);
+        结算(b, 技能类型.冰墙, attacker, 0, 1, 冰墙技能(6, 0, 10));
+        结算(b, 技能类型.普攻, attacker, 0, 7);
         Assert.Equal(9, troop.血量);
 
-        单位(b, 1, 5).发射(0, "斩", 0, 7, null);
-        结算(b, 5, attacker, 0, 2, 冰墙技能(6, 0, 10));
+        单位(b, 1, 5).发射(技能类型.普攻, "斩", 0, 7, null);
+        结算(b, 技能类型.冰墙, attacker, 0, 2, 冰墙技能(6, 0, 10));
         Game.Host.StepUntil(() => troop.血量 < 9, 600);
         Assert.Equal(6, 单位(b, 0, 2).墙体血量);
     }
@@ -197,10 +231,10 @@ public sealed class 冰墙测试 : 战斗夹具
     {
         var b = 开战(new Dictionary<int, 兵种>(), new Dictionary<int, 兵种> { [5] = 兵() });
         var caster = 单位(b, 1, 5).xb!;
-        结算(b, 5, caster, 1, 3, 冰墙技能(4, 1, 9));
+        结算(b, 技能类型.冰墙, caster, 1, 3, 冰墙技能(4, 1, 9));
         var wall = 单位(b, 1, 3);
         wall.墙体持续时间 = 2.5f;
-        结算(b, 5, caster, 1, 3, 冰墙技能(6, 3, 10));
+        结算(b, 技能类型.冰墙, caster, 1, 3, 冰墙技能(6, 3, 10));
         Assert.Same(wall, 单位(b, 1, 3));
         Assert.Equal((10, 3, 12.5f), (wall.墙体血量, wall.墙体防御, wall.墙体持续时间));
     }
@@ -210,9 +244,9 @@ public sealed class 冰墙测试 : 战斗夹具
     {
         var b = 开战(new Dictionary<int, 兵种>(), new Dictionary<int, 兵种> { [5] = 兵(战力: 234) });
         var attacker = 单位(b, 1, 5).xb!;
-        结算(b, 5, attacker, 0, 0, 冰墙技能(1000, 100, 60));
+        结算(b, 技能类型.冰墙, attacker, 0, 0, 冰墙技能(1000, 100, 60));
         var wall = 单位(b, 0, 0);
-        var label = 结算(b, 0, attacker, 0, 5);
+        var label = 结算(b, 技能类型.普攻, attacker, 0, 5);
         Assert.Equal(400, Enumerable.Range(0, 400).Count(_ => label.计算命中(wall)));
         wall.墙体防御 = 110;
         Assert.InRange(Enumerable.Range(0, 400).Count(_ => label.计算命中(wall)), 330, 399);
@@ -222,7 +256,7 @@ public sealed class 冰墙测试 : 战斗夹具
     public void Walls_wear_out_in_game_time_even_while_the_battle_is_paused_and_then_clear_their_slot()
     {
         var b = 开战(new Dictionary<int, 兵种>(), new Dictionary<int, 兵种> { [5] = 兵() });
-        结算(b, 5, 单位(b, 1, 5).xb!, 1, 4, 冰墙技能(5, 0, 3));
+        结算(b, 技能类型.冰墙, 单位(b, 1, 5).xb!, 1, 4, 冰墙技能(5, 0, 3));
         var wall = 单位(b, 1, 4);
         Game.Click("暂停");
         Assert.True(b.暂停);
@@ -244,7 +278,7 @@ public sealed class 冰墙测试 : 战斗夹具
         {
             int slot = caster.选择冰墙位置();
             order.Add(slot);
-            结算(b, 5, caster.xb!, 1, slot, 冰墙技能(5, 0, 30));
+            结算(b, 技能类型.冰墙, caster.xb!, 1, slot, 冰墙技能(5, 0, 30));
         }
         Assert.Equal([2, 3, 1, 4, 0], order);
         var all = Enumerable.Range(0, 200).Select(_ => caster.选择冰墙位置()).ToHashSet();

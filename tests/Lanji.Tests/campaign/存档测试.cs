@@ -52,6 +52,20 @@ public sealed class 存档测试 : IDisposable
         Assert.True(File.Exists(存档.成就文件));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_point_recreates_a_missing_folder_and_writes_both_files(bool 连存档目录)
+    {
+        丰富的战役();
+        Directory.Delete(连存档目录 ? 存档目录 : 游戏目录.成就目录, recursive: true);
+        存档.存储存档(1);
+        Assert.True(File.Exists(存档.存档路径("测试战役")));
+        Assert.True(File.Exists(存档.成就文件));
+        存档.读取成就();
+        Assert.NotNull(资源.单例.成就相关);
+    }
+
     [Fact]
     public void A_campaign_written_by_the_game_reads_in_the_platform_serializer_with_the_same_values()
     {

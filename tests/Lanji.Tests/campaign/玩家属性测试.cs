@@ -62,7 +62,7 @@ public sealed class 玩家属性测试 : IDisposable
     public void Full_roster_has_no_free_slot()
     {
         var r = new 队伍空间();
-        for (int i = 0; i < 50; i++) r.队员数组[i] = 兵();
+        for (int i = 0; i < 队伍空间.槽位数; i++) r.队员数组[i] = 兵();
         Assert.Equal(-1, r.空位());
         Assert.Empty(r.队伍空位列表());
     }

@@ -59,8 +59,31 @@ public sealed class 读取器测试 : IDisposable
         Assert.Equal(expected, Rows(Csv(text)));
     }
 
+    public static TheoryData<string, string, string[][]> LineBreaks => new()
+    {
+        { "CR LF", "a,b\r\n1,2\r\n3,4", new[] { new[] { "a", "b" }, new[] { "1", "2" }, new[] { "3", "4" } } },
+        { "LF", "a,b\n1,2\n3,4", new[] { new[] { "a", "b" }, new[] { "1", "2" }, new[] { "3", "4" } } },
+        { "quoted LF in CR LF", "a,b\r\n\"one\ntwo\",2\r\n3,4", new[] { new[] { "a", "b" }, new[] { "one\ntwo", "2" }, new[] { "3", "4" } } },
+        { "quoted CR LF", "a,b\r\n\"one\r\ntwo\",2\r\n3,4", new[] { new[] { "a", "b" }, new[] { "one\r\ntwo", "2" }, new[] { "3", "4" } } },
+        { "quoted LF in LF", "a,b\n1,\"one\ntwo\"\n3,4", new[] { new[] { "a", "b" }, new[] { "1", "one\ntwo" }, new[] { "3", "4" } } },
+        { "quoted comma and LF", "a,b\r\n\"x,\ny\",2", new[] { new[] { "a", "b" }, new[] { "x,\ny", "2" } } },
+        { "trailing CR LF", "a,b\r\n1,2\r\n", new[] { new[] { "a", "b" }, new[] { "1", "2" } } },
+        { "trailing LF", "a,b\n1,2\n", new[] { new[] { "a", "b" }, new[] { "1", "2" } } },
+        { "mid-field quote keeps the row end", "a,b\r\n剑,锋\"利\r\n3,4", new[] { new[] { "a", "b" }, new[] { "剑", "锋\"利" }, new[] { "3", "4" } } },
+        { "lone quote field keeps the row end", "a,b\r\n\",2\r\n3,4", new[] { new[] { "a", "b" }, new[] { "", "2" }, new[] { "3", "4" } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LineBreaks))]
+    public void Csv_rows_end_at_line_breaks_outside_quotes_only(string 情形, string text, string[][] expected)
+    {
+        _ = 情形; // only names the case in the results
+        Assert.Equal(expected, Rows(Csv(text)));
+    }
+
     [Theory]
     [InlineData("a,b,c\r\n1", 2)]
+    [InlineData("a,b,c\r\n\"x\ny\",2,3\r\n4", 4)]
     [InlineData("a,b,c\r\n1,2,3\r\n\r\n4,5,6", 3)]
     public void Csv_row_with_too_few_fields_names_table_and_line(string text, int line)
     {

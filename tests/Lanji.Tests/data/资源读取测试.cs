@@ -47,6 +47,51 @@ public sealed class 资源读取测试
         Assert.Equal(new[] { "50-100", "100-200" }, chest.宝箱物品爆率.Keys);
     }
 
+    [Theory]
+    [InlineData(88, "1-50：70%\n50-200：30%\n")]
+    [InlineData(89, "50-200：60%\n200-700：40%\n")]
+    [InlineData(90, "200-700：50%\n700-2500：50%\n")]
+    public void Shipped_chests_show_their_percentages_without_single_precision_noise(int 索引, string 内容)
+    {
+        using var game = GameHarness.Start();
+        Assert.Equal(内容, 资源.单例.商品字典[索引].内容);
+    }
+
+    [Theory]
+    [InlineData("0.3", "30")]
+    [InlineData("0.6", "60")]
+    [InlineData("0.333", "33.3")]
+    [InlineData("0.001", "0.1")]
+    [InlineData("0.07", "7")]
+    [InlineData("0.0125", "1.25")]
+    public void A_chest_chance_reads_in_its_short_general_form(string 概率, string 百分比)
+    {
+        using var t = new TableFixture();
+        t.Edit("xml/商品.xml", x => x.Replace("<抽取 价值=\"50-200\" 概率=\"0.3\" />", $"<抽取 价值=\"50-200\" 概率=\"{概率}\" />"));
+        _ = t.World;
+        资源.单例.初始化资源();
+        Assert.EndsWith($"\n50-200：{百分比}%\n", 资源.单例.商品字典[88].内容);
+    }
+
+    [Fact]
+    public void Class_groups_split_the_shipped_class_table_and_match_the_skills_each_class_casts()
+    {
+        using var game = GameHarness.Start();
+        var r = 资源.单例;
+        var groups = new[] { 职业分组.弓手, 职业分组.法师, 职业分组.牧师, 职业分组.近战 };
+        var all = groups.SelectMany(g => g).ToList();
+        Assert.Equal(all.Count, all.Distinct().Count());
+        Assert.Equal(r.职业.Keys.Order(), all.Order());
+        Assert.Equal(Enumerable.Range(1, 职业分组.职业数), r.职业.Keys.Order());
+        Assert.All(职业分组.招募场所.Values.SelectMany(c => c), c => Assert.Contains(c, r.职业.Keys));
+        Assert.Equal(Enumerable.Range(1, 技能类型.种数), r.类型.Keys.Order());
+        foreach (var s in r.技能字典2.Values)
+        {
+            Assert.Equal(职业分组.是弓手(s.职业), s.类型 == 技能类型.射击);
+            Assert.Equal(职业分组.是牧师(s.职业), s.类型 == 技能类型.治疗);
+        }
+    }
+
     [Fact]
     public void Race_one_units_fill_the_recruitment_pool_by_level_others_do_not()
     {
@@ -71,7 +116,7 @@ public sealed class 资源读取测试
     public void Skill_cells_left_empty_keep_the_initial_value()
     {
         using var game = GameHarness.Start();
-        var heal = 资源.单例.技能字典2.Values.First(s => s.类型 == 6);
+        var heal = 资源.单例.技能字典2.Values.First(s => s.类型 == 技能类型.治疗);
         Assert.Equal(0, heal.消耗箭矢);
         using var t = new TableFixture();
         t.Edit("csv/技能.csv", x => x.Replace(",7dffb0\r\n", ",\r\n"));

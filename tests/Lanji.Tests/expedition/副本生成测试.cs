@@ -211,7 +211,7 @@ public sealed class 副本生成测试 : IDisposable
     [InlineData(50, "集团军")]
     public void Suffix_follows_the_member_count(int n, string suffix)
     {
-        var p = new 点位 { 队伍 = new 兵种?[50] };
+        var p = new 点位 { 队伍 = new 兵种?[队伍空间.槽位数] };
         for (int i = 0; i < n; i++) p.进队(战役.兵());
         p.确定后缀();
         Assert.Equal(suffix, p.后缀);
@@ -220,7 +220,7 @@ public sealed class 副本生成测试 : IDisposable
     [Fact]
     public void Joining_a_full_team_drops_the_unit()
     {
-        var p = new 点位 { 队伍 = new 兵种?[50] };
+        var p = new 点位 { 队伍 = new 兵种?[队伍空间.槽位数] };
         for (int i = 0; i < 50; i++) p.进队(战役.兵());
         var extra = 战役.兵();
         p.进队(extra);
