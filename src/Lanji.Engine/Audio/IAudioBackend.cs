@@ -9,15 +9,3 @@ public interface IAudioBackend
     /// <summary>Called once a frame with unscaled time, so voices can follow their clips.</summary>
     void Update(float unscaledDelta);
 }
-
-/// <summary>One playing channel of a back end.</summary>
-public interface IAudioVoice : IDisposable
-{
-    void Play(AudioClip clip, float volume, bool loop);
-    void Pause();
-    void Resume();
-    void Stop();
-    void SetVolume(float volume);
-    void SetLoop(bool loop);
-    bool IsPlaying { get; }
-}
