@@ -1,5 +1,3 @@
-using Lanji.Engine.Assets;
-
 namespace Lanji.Engine.Audio;
 
 /// <summary>Where sound goes: the desktop's device, or nowhere (headless, no device).</summary>
