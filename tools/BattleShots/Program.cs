@@ -15,6 +15,11 @@ var outputArgument = new Argument<DirectoryInfo?>("output")
     Description = "截图目录（默认：artifacts/screens）",
     Arity = ArgumentArity.ZeroOrOne,
 };
+// A mistyped option must not become a folder of that name.
+outputArgument.Validators.Add(r =>
+{
+    if (r.Tokens.Count == 1 && r.Tokens[0].Value.StartsWith('-')) r.AddError($"未知选项 {r.Tokens[0].Value}（只接受一个截图目录）");
+});
 var command = new RootCommand("在真窗口里拍下 50 对 50、8 倍速的战斗和它的结算面板") { outputArgument };
 command.SetAction(parsed => Shoot(parsed.GetValue(outputArgument)?.FullName ?? Path.GetFullPath(Path.Combine("artifacts", "screens"))));
 return command.Parse(args).Invoke();

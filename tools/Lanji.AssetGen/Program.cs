@@ -7,6 +7,11 @@ var rootArgument = new Argument<DirectoryInfo?>("resources")
     Description = "资源目录（默认：仓库的 src/Lanji/resources）",
     Arity = ArgumentArity.ZeroOrOne,
 };
+// A mistyped option must not become a folder of that name.
+rootArgument.Validators.Add(r =>
+{
+    if (r.Tokens.Count == 1 && r.Tokens[0].Value.StartsWith('-')) r.AddError($"未知选项 {r.Tokens[0].Value}（可用：--only-art）");
+});
 var onlyArt = new Option<bool>("--only-art") { Description = "只生成图片，不生成音乐和音效" };
 var command = new RootCommand("生成岚棘的光标、巨龙头像、界面图、音乐和音效") { rootArgument, onlyArt };
 command.SetAction(parsed =>
