@@ -6,7 +6,7 @@ using Lanji.Engine.Hosting;
 // Checks the game's data tables: every rule the game places on them and every cross reference.
 // Usage: Lanji.ContentCheck [resources folder]; exit code 0 when the world is sound, 1 when not, 2 when a table
 // does not load, 3 when the command line is wrong.
-var folder = new Argument<DirectoryInfo?>("resources")
+var folder = new Argument<DirectoryInfo>("resources")
 {
     Description = "资源目录，内有 csv/ 和 xml/（默认：游戏自己的）",
     Arity = ArgumentArity.ZeroOrOne,
