@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.IO.Compression;
+using Lanji.Engine.Assets;
 using Lanji.Engine.Core;
 using Lanji.Engine.Platform;
 using Lanji.Engine.UI;
@@ -164,14 +166,12 @@ public sealed class DesktopHost : IDisposable
         device.GetBackBufferData(pixels);
         // The back buffer's alpha is whatever blending left; a screenshot is opaque.
         for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
-        using var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
+        var png = PngEncoder.Encode<Microsoft.Xna.Framework.Color>(w, h, pixels, CompressionLevel.Fastest);
         foreach (var path in _screenshots)
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using var file = File.Create(path);
-            texture.SaveAsPng(file, w, h);
+            File.WriteAllBytes(path, png);
         }
         _screenshots.Clear();
     }

@@ -18,6 +18,3 @@ public class Recorder : Component
     protected internal override void OnDisable() => Note("OnDisable");
     protected internal override void OnDestroy() => Note("OnDestroy");
 }
-
-/// <summary>A component with no behaviour, to own routines.</summary>
-public sealed class Owner : Component { }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Lanji.Battle;
 using Lanji.Campaign;
 using Lanji.Core;
@@ -9,55 +10,71 @@ using Lanji.Frontend;
 
 // Pictures of the battle in the real window: a 50-against-50 battle running at speed 8, then the result panel.
 // Usage: BattleShots [<output folder>]   (a fresh temporary data folder; run under xvfb-run)
-var output = Path.GetFullPath(args.FirstOrDefault() ?? Path.Combine("artifacts", "screens"));
-Directory.CreateDirectory(output);
-var folder = Path.Combine(Path.GetTempPath(), "lanji-battleshots-" + Guid.NewGuid().ToString("N"));
-var prefs = Path.Combine(folder, "config", "preferences.json");
-Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
-File.WriteAllText(prefs, """
-    {"窗口化": {"type": "int", "value": 0}, "分辨率1": {"type": "int", "value": 1920}, "分辨率2": {"type": "int", "value": 1080}}
-    """);
-Log.LineWritten += Console.WriteLine;
-long start = -1;
-战斗? battle = null;
-int exit = 0;
-try
+var outputArgument = new Argument<DirectoryInfo?>("output")
 {
-    exit = DesktopHost.Run(new DesktopOptions
+    Description = "截图目录（默认：artifacts/screens）",
+    Arity = ArgumentArity.ZeroOrOne,
+};
+// A mistyped option must not become a folder of that name.
+outputArgument.Validators.Add(r =>
+{
+    if (r.Tokens.Count == 1 && r.Tokens[0].Value.StartsWith('-')) r.AddError($"未知选项 {r.Tokens[0].Value}（只接受一个截图目录）");
+});
+var command = new RootCommand("在真窗口里拍下 50 对 50、8 倍速的战斗和它的结算面板") { outputArgument };
+command.SetAction(parsed => Shoot(parsed.GetValue(outputArgument)?.FullName ?? Path.GetFullPath(Path.Combine("artifacts", "screens"))));
+return command.Parse(args).Invoke();
+
+static int Shoot(string output)
+{
+    Directory.CreateDirectory(output);
+    var folder = Path.Combine(Path.GetTempPath(), "lanji-battleshots-" + Guid.NewGuid().ToString("N"));
+    var prefs = Path.Combine(folder, "config", "preferences.json");
+    Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
+    File.WriteAllText(prefs, """
+        {"窗口化": {"type": "int", "value": 0}, "分辨率1": {"type": "int", "value": 1920}, "分辨率2": {"type": "int", "value": 1080}}
+        """);
+    Log.LineWritten += Console.WriteLine;
+    long start = -1;
+    战斗? battle = null;
+    int exit = 0;
+    try
     {
-        ResourcesRoot = 游戏配置.资源目录,
-        DataFolder = Path.Combine(folder, "data"),
-        PreferencesFile = prefs,
-        ComponentAssemblies = 游戏配置.组件程序集,
-        FirstScene = 游戏配置.首个场景,
-        Title = 游戏目录.游戏名,
-        OnFrame = host =>
+        exit = DesktopHost.Run(new DesktopOptions
         {
-            if (start < 0 && UI.单例.获取面板<首页>(UI.首页路径) != null)
+            ResourcesRoot = 游戏配置.资源目录,
+            DataFolder = Path.Combine(folder, "data"),
+            PreferencesFile = prefs,
+            ComponentAssemblies = 游戏配置.组件程序集,
+            FirstScene = 游戏配置.首个场景,
+            Title = 游戏目录.游戏名,
+            OnFrame = host =>
             {
-                start = host.FrameCount;
-                battle = 开战();
-            }
-            if (start < 0 || battle == null) return;
-            long f = host.FrameCount - start;
-            if (f == 150) host.SaveScreenshot(Path.Combine(output, "battle-50v50-speed8.png"));
-            if (f == 160)
-            {
-                // Finish the fight: every enemy falls at once and the settlement opens.
-                foreach (var u in battle.队伍[0]) if (u != null) u.血量 = 0;
-            }
-            if (f == 200) host.SaveScreenshot(Path.Combine(output, "battle-result.png"));
-            if (f == 210) host.Quit();
-            if (host.FrameCount > 3000) { exit = 2; host.Quit(); }
-        },
-    });
+                if (start < 0 && UI.单例.获取面板<首页>(UI.首页路径) != null)
+                {
+                    start = host.FrameCount;
+                    battle = 开战();
+                }
+                if (start < 0 || battle == null) return;
+                long f = host.FrameCount - start;
+                if (f == 150) host.SaveScreenshot(Path.Combine(output, "battle-50v50-speed8.png"));
+                if (f == 160)
+                {
+                    // Finish the fight: every enemy falls at once and the settlement opens.
+                    foreach (var u in battle.队伍[0]) if (u != null) u.血量 = 0;
+                }
+                if (f == 200) host.SaveScreenshot(Path.Combine(output, "battle-result.png"));
+                if (f == 210) host.Quit();
+                if (host.FrameCount > 3000) { exit = 2; host.Quit(); }
+            },
+        });
+    }
+    finally
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+    Console.WriteLine(exit == 0 ? "截图完成：" + output : $"截图失败（{exit}）");
+    return exit;
 }
-finally
-{
-    try { Directory.Delete(folder, true); } catch (IOException) { }
-}
-Console.WriteLine(exit == 0 ? "截图完成：" + output : $"截图失败（{exit}）");
-return exit;
 
 static 战斗 开战()
 {

@@ -1,3 +1,5 @@
+using Lanji.Engine.Assets;
+
 namespace Lanji.AssetGen;
 
 /// <summary>The pointer "选难度1": a gilded arrow with a dark rim, hot spot at its tip (top-left).</summary>
@@ -19,7 +21,7 @@ public static class CursorArt
                 uint gold = Rgba((byte)(230 * shade + 20), (byte)(190 * shade + 10), (byte)(90 * shade), 255);
                 px[y * size + x] = rim ? Rgba(40, 24, 12, 255) : gold;
             }
-        return PngWriter.Encode(size, size, px);
+        return PngEncoder.Encode(size, size, px);
 
         static bool Inside(int x, int y)
         {

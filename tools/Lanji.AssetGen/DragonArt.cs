@@ -1,3 +1,5 @@
+using Lanji.Engine.Assets;
+
 namespace Lanji.AssetGen;
 
 /// <summary>Placeholder portraits of the five dragon bosses: a horned head over spread wings, one hue each.</summary>
@@ -35,7 +37,7 @@ public static class DragonArt
             if (a > 0) { r /= a; g /= a; b /= a; }
             px[y * Size + x] = Pack(r, g, b, alpha);
         }
-        return PngWriter.Encode(Size, Size, px);
+        return PngEncoder.Encode(Size, Size, px);
     }
 
     private static (float, float, float, float) Shade(float u, float v, uint body, uint eye)

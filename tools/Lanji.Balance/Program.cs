@@ -1,42 +1,105 @@
+using System.CommandLine;
+using System.Globalization;
 using Lanji.Battle;
 using Lanji.Tools.Balance;
 
 // Seeded balance battles on the headless battle; prints the report, or writes it with --out.
-var s = new 报告设置();
-string? output = null;
-for (int i = 0; i < args.Length; i++)
+var d = new 报告设置();
+var start = Count("--start", "开局对地图 1 第 1 层、难度 1 的场数（其余各行用它的四分之一）", d.开局场数);
+var battles = Count("--battles", "每张地图、每种情形的场数（一半对领主）", d.每项场数);
+var maps = new Option<(int First, int Last)>("--maps")
 {
-    string next() => args[++i];
-    switch (args[i])
+    Description = "只算这些地图，如 3-7 或 5",
+    HelpName = "a-b",
+    DefaultValueFactory = _ => (d.首图, d.末图),
+    CustomParser = r =>
     {
-        case "--start": s = s with { 开局场数 = int.Parse(next()) }; break;
-        case "--battles": s = s with { 每项场数 = int.Parse(next()) }; break;
-        case "--maps":
-            var m = next().Split('-');
-            s = s with { 首图 = int.Parse(m[0]), 末图 = int.Parse(m[^1]) };
-            break;
-        case "--days": s = s with { 经营天数 = int.Parse(next()) }; break;
-        case "--seed": s = s with { 种子 = ulong.Parse(next()) }; break;
-        case "--campaigns": s = s with { 战役次数 = int.Parse(next()) }; break;
-        case "--out": output = next(); break;
-        case "--careful": 战役模拟.谨慎比例 = double.Parse(next(), System.Globalization.CultureInfo.InvariantCulture); break;
-        case "--map-share": 战役模拟.选图比例 = double.Parse(next(), System.Globalization.CultureInfo.InvariantCulture); break;
-        case "--trace": 战役模拟.跟踪 = line => Console.Error.WriteLine(line); break;
-        default:
-            Console.Error.WriteLine("usage: Lanji.Balance [--start N] [--battles N] [--maps a-b] [--days N] [--campaigns N] [--seed N] [--careful x] [--map-share x] [--trace] [--out file]");
-            return 2;
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        var parts = text.Split('-');
+        if (parts.Length is 1 or 2 && int.TryParse(parts[0], out int a) && int.TryParse(parts[^1], out int b) && a >= 1 && a <= b)
+            return (a, b);
+        r.AddError($"--maps 应为 a-b（1 ≤ a ≤ b）或一个地图号，而不是 \"{text}\"");
+        return default;
+    },
+};
+var days = Count("--days", "每次经营的天数", d.经营天数);
+var campaigns = Count("--campaigns", "经营的次数", d.战役次数);
+var seed = new Option<ulong>("--seed") { Description = "随机种子", HelpName = "N", DefaultValueFactory = _ => d.种子 };
+var careful = Share("--careful", "公司敢接的对手实力占自身的比例", 战役模拟.谨慎比例);
+var mapShare = Share("--map-share", "地图首层队伍可占公司价值的比例", 战役模拟.选图比例);
+var trace = new Option<bool>("--trace") { Description = "把经营中的每次回城和战斗写到 stderr" };
+var output = new Option<FileInfo>("--out") { Description = "写入这个 Markdown 文件（保留标记之上的文字）", HelpName = "文件" };
+
+var command = new RootCommand("岚棘的平衡模拟：种子固定的战斗与经营，输出报告")
+{
+    start, battles, maps, days, campaigns, seed, careful, mapShare, trace, output,
+};
+command.SetAction(r =>
+{
+    var m = r.GetValue(maps);
+    var settings = new 报告设置(r.GetValue(start), r.GetValue(battles), m.First, m.Last, r.GetValue(days), r.GetValue(seed), r.GetValue(campaigns));
+    战役模拟.谨慎比例 = r.GetValue(careful);
+    战役模拟.选图比例 = r.GetValue(mapShare);
+    if (r.GetValue(trace)) 战役模拟.跟踪 = line => Console.Error.WriteLine(line);
+    Run(settings, r.GetValue(output)?.FullName);
+    return 0;
+});
+var parsed = command.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+    Console.Error.WriteLine("usage: Lanji.Balance [--start N] [--battles N] [--maps a-b] [--days N] [--campaigns N] [--seed N] [--careful x] [--map-share x] [--trace] [--out file]");
+    return 2;
+}
+return parsed.Invoke();
+
+static Option<int> Count(string name, string description, int fallback)
+{
+    return new Option<int>(name)
+    {
+        Description = description,
+        HelpName = "N",
+        DefaultValueFactory = _ => fallback,
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+            r.AddError($"{name} 应为正整数，而不是 \"{text}\"");
+            return fallback;
+        },
+    };
+}
+
+static Option<double> Share(string name, string description, double fallback)
+{
+    // Invariant digits: "0.6" means the same on every machine.
+    return new Option<double>(name)
+    {
+        Description = description,
+        HelpName = "x",
+        DefaultValueFactory = _ => fallback,
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && x > 0 && double.IsFinite(x)) return x;
+            r.AddError($"{name} 应为正数（如 0.5），而不是 \"{text}\"");
+            return fallback;
+        },
+    };
+}
+
+static void Run(报告设置 s, string? output)
+{
+    var host = 战斗模拟.创建世界(s.种子);
+    var text = 报告.生成(host, s, line => Console.Error.WriteLine(line));
+    if (output == null) Console.Write(text);
+    else
+    {
+        // Keeps the hand-written head of the file and replaces what follows the marker.
+        const string marker = "<!-- report -->";
+        string head = File.Exists(output) ? File.ReadAllText(output) : marker + "\n";
+        int at = head.IndexOf(marker, StringComparison.Ordinal);
+        head = at < 0 ? head.TrimEnd() + "\n\n" + marker + "\n" : head[..(at + marker.Length)] + "\n";
+        File.WriteAllText(output, head + "\n" + text);
     }
 }
-var host = 战斗模拟.创建世界(s.种子);
-var text = 报告.生成(host, s, line => Console.Error.WriteLine(line));
-if (output == null) Console.Write(text);
-else
-{
-    // Keeps the hand-written head of the file and replaces what follows the marker.
-    const string marker = "<!-- report -->";
-    string head = File.Exists(output) ? File.ReadAllText(output) : marker + "\n";
-    int at = head.IndexOf(marker, StringComparison.Ordinal);
-    head = at < 0 ? head.TrimEnd() + "\n\n" + marker + "\n" : head[..(at + marker.Length)] + "\n";
-    File.WriteAllText(output, head + "\n" + text);
-}
-return 0;

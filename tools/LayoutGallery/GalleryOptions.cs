@@ -1,31 +1,51 @@
+using System.CommandLine;
+using System.Globalization;
+
 namespace Lanji.Tools.LayoutGallery;
 
 /// <summary>Command line of the gallery: where to read and write, and which mode to run.</summary>
 internal sealed record GalleryOptions(string Resources, string Output, string? Only, int BenchFrames, bool FirstFrame)
 {
-    public static GalleryOptions Parse(string[] args)
+    /// <summary>The gallery's command: parses and checks the arguments, then runs <paramref name="run"/> with them.</summary>
+    public static RootCommand Command(Func<GalleryOptions, int> run)
     {
-        string? resources = null, output = null, only = null;
-        int bench = 0;
-        bool firstFrame = false;
-        for (int i = 0; i < args.Length; i++)
+        var resources = new Option<DirectoryInfo>("--resources") { Description = "资源目录（默认：仓库的 src/Lanji/resources）", HelpName = "目录" };
+        resources.AcceptExistingOnly();
+        var output = new Option<DirectoryInfo>("--out") { Description = "截图目录（默认：仓库的 artifacts/screens）", HelpName = "目录" };
+        var only = new Option<string>("--only") { Description = "只画这一个布局，如 UI/面板/主城", HelpName = "路径" };
+        var bench = new Option<int>("--bench")
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} 后面缺少值");
-            switch (args[i])
+            Description = "计时控件展示这么多帧，而不截图",
+            HelpName = "帧数",
+            CustomParser = r =>
             {
-                case "--resources": resources = Next(); break;
-                case "--out": output = Next(); break;
-                case "--only": only = Next(); break;
-                case "--bench": bench = int.Parse(Next()); break;
-                case "--first-frame": firstFrame = true; break;
-                default: throw new ArgumentException($"未知参数 {args[i]}（可用：--resources 目录 --out 目录 --only 路径 --bench 帧数 --first-frame）");
-            }
-        }
-        var root = RepositoryRoot();
-        return new GalleryOptions(
-            resources ?? Path.Combine(root, "src", "Lanji", "resources"),
-            output ?? Path.Combine(root, "artifacts", "screens"),
-            only, bench, firstFrame);
+                var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames >= 1) return frames;
+                r.AddError($"--bench 的帧数应为正整数，而不是 \"{text}\"");
+                return 0;
+            },
+        };
+        var firstFrame = new Option<bool>("--first-frame") { Description = "计时启动到第一帧" };
+
+        var command = new RootCommand("把 resources/UI 下的每个布局在真窗口里画成 PNG，或为控件展示计时")
+        {
+            resources, output, only, bench, firstFrame,
+        };
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(bench) != null && r.GetResult(firstFrame) != null) r.AddError("--bench 与 --first-frame 只能选一个");
+        });
+        command.SetAction(parsed =>
+        {
+            var root = RepositoryRoot();
+            return run(new GalleryOptions(
+                parsed.GetValue(resources)?.FullName ?? Path.Combine(root, "src", "Lanji", "resources"),
+                parsed.GetValue(output)?.FullName ?? Path.Combine(root, "artifacts", "screens"),
+                parsed.GetValue(only),
+                parsed.GetValue(bench),
+                parsed.GetValue(firstFrame)));
+        });
+        return command;
     }
 
     private static string RepositoryRoot()

@@ -19,7 +19,15 @@ internal sealed class ScreensMode(GalleryOptions options) : IGalleryMode
     {
         _stage = new Stage(host);
         _layouts = _stage.Layouts(options.Resources);
-        if (options.Only != null) _layouts = _layouts.FindAll(p => p.Equals(options.Only, StringComparison.OrdinalIgnoreCase));
+        if (options.Only != null)
+        {
+            _layouts = _layouts.FindAll(p => p.Equals(options.Only, StringComparison.OrdinalIgnoreCase));
+            if (_layouts.Count == 0)
+            {
+                Console.Error.WriteLine($"没有布局 {options.Only}（路径如 UI/面板/主城，不带 .xml）");
+                _failed.Add(options.Only);
+            }
+        }
         Console.WriteLine($"布局画廊：{_layouts.Count} 个布局 → {options.Output}");
     }
 

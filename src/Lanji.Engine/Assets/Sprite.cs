@@ -40,9 +40,3 @@ public sealed class Sprite
         return (w, h);
     }
 }
-
-public sealed class AssetFormatException : Exception
-{
-    public string AssetPath { get; }
-    public AssetFormatException(string path, string message) : base($"{path}: {message}") => AssetPath = path;
-}

@@ -115,14 +115,3 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Equal((42, "岚棘", ValuedMode.Second, 42), (v.Number, v.Label, v.Mode, v.SeenInAwake));
     }
 }
-
-public enum ValuedMode { First, Second }
-
-public sealed class Valued : Component
-{
-    public int Number;
-    public string Label { get; set; } = "";
-    public ValuedMode Mode;
-    public int SeenInAwake = -1;
-    protected internal override void Awake() => SeenInAwake = Number;
-}

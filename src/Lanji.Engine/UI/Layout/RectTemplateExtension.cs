@@ -47,7 +47,7 @@ internal sealed class RectTemplateExtension(UiModule module) : ITemplateObjectEx
         }
         amin = Vec(attributes, "anchorMin", context) ?? amin;
         amax = Vec(attributes, "anchorMax", context) ?? amax;
-        var spec = new RectSpec
+        var layout = new RectLayout
         {
             AnchorMin = amin,
             AnchorMax = amax,
@@ -61,18 +61,18 @@ internal sealed class RectTemplateExtension(UiModule module) : ITemplateObjectEx
         if (Take(attributes, "inset", context) is { } inset)
         {
             var p = Parse(() => UiValueParsers.ParsePadding(inset), "inset", inset, context);
-            spec = spec with { OffsetMin = new Vector2(p.Left, p.Bottom), OffsetMax = new Vector2(-p.Right, -p.Top) };
+            layout = layout with { OffsetMin = new Vector2(p.Left, p.Bottom), OffsetMax = new Vector2(-p.Right, -p.Top) };
         }
-        return spec;
+        return layout;
     }
 
     public void Apply(SceneObject obj, object data)
     {
         var rt = RectTransform.Of(obj);
-        ((RectSpec)data).ApplyTo(rt);
+        ((RectLayout)data).ApplyTo(rt);
     }
 
-    public object Merge(object baseData, object overrideData) => ((RectSpec)overrideData).Over((RectSpec)baseData);
+    public object Merge(object baseData, object overrideData) => ((RectLayout)overrideData).Over((RectLayout)baseData);
 
     private Vector2? Vec(Dictionary<string, string> attrs, string key, TemplateContext ctx) =>
         Take(attrs, key, ctx) is { } text ? Parse(() => UiValueParsers.ParseVector2(text), key, text, ctx) : null;

@@ -5,7 +5,7 @@ namespace Lanji.Engine.UI;
 
 /// <summary>
 /// Scrolls a content rectangle inside a viewport (give the viewport a <see cref="Mask"/> to clip it) by wheel
-/// and by drag; the content never leaves the viewport's edges. Normalized position 1 is the top (left: 0).
+/// and by drag; the content never leaves the viewport's edges. Vertical normalized position 1 is the top, horizontal 0 the left.
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -27,7 +27,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Content ??= ContentPath.Length > 0 && Owner.FindChild(ContentPath) is { } c ? RectTransform.Of(c) : null;
     }
 
-    /// <summary>How far the content reaches past the viewport: (content, viewport) canvas rects.</summary>
+    /// <summary>The content and viewport canvas rects, when both are known.</summary>
     private bool Bounds(out Rect content, out Rect view)
     {
         content = view = default;
@@ -37,35 +37,50 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         return true;
     }
 
-    public float VerticalNormalizedPosition
+    // Both axes share one path. Along an axis the content starts at its start edge (left, top) and scrolls
+    // towards its end; "progress" is how far it has gone, from 0 to the overflow (how much longer it is than the
+    // view). As progress grows the content moves left on x and up on y.
+    private const int X = 0, Y = 1;
+
+    private static float Direction(int axis) => axis == X ? -1 : 1;
+
+    private static float Overflow(Rect c, Rect v, int axis) =>
+        MathF.Max(0, axis == X ? c.Width - v.Width : c.Height - v.Height);
+
+    private static float Progress(Rect c, Rect v, int axis) => axis == X ? v.X - c.X : c.YMax - v.YMax;
+
+    private static Vector2 OnAxis(int axis, float amount) => axis == X ? new Vector2(amount, 0) : new Vector2(0, amount);
+
+    /// <summary>The share of the overflow scrolled on an axis: 0 at the start, 1 at the end (0 when nothing overflows).</summary>
+    private float Fraction(int axis)
     {
-        get
-        {
-            if (!Bounds(out var c, out var v) || c.Height <= v.Height) return 1;
-            return Math.Clamp((v.Y - c.Y) / (c.Height - v.Height), 0, 1);
-        }
-        set
-        {
-            if (!Bounds(out var c, out var v)) return;
-            float targetY = v.Y - Math.Clamp(value, 0, 1) * MathF.Max(0, c.Height - v.Height);
-            if (c.Height <= v.Height) targetY = v.YMax - c.Height;
-            MoveContent(new Vector2(0, targetY - c.Y));
-        }
+        if (!Bounds(out var c, out var v)) return 0;
+        float overflow = Overflow(c, v, axis);
+        return overflow <= 0 ? 0 : Math.Clamp(Progress(c, v, axis) / overflow, 0, 1);
     }
 
+    private void SetFraction(int axis, float fraction)
+    {
+        if (!Bounds(out var c, out var v)) return;
+        float target = Math.Clamp(fraction, 0, 1) * Overflow(c, v, axis);
+        float move = target - Progress(c, v, axis);
+        if (MathF.Abs(move) <= 0.001f) return;
+        MoveContent(OnAxis(axis, Direction(axis) * move));
+        Report();
+    }
+
+    /// <summary>1 at the top, 0 at the bottom.</summary>
+    public float VerticalNormalizedPosition
+    {
+        get => 1 - Fraction(Y);
+        set => SetFraction(Y, 1 - value);
+    }
+
+    /// <summary>0 at the left, 1 at the right.</summary>
     public float HorizontalNormalizedPosition
     {
-        get
-        {
-            if (!Bounds(out var c, out var v) || c.Width <= v.Width) return 0;
-            return Math.Clamp((v.X - c.X) / (c.Width - v.Width), 0, 1);
-        }
-        set
-        {
-            if (!Bounds(out var c, out var v)) return;
-            float targetX = v.X - Math.Clamp(value, 0, 1) * MathF.Max(0, c.Width - v.Width);
-            MoveContent(new Vector2(targetX - c.X, 0));
-        }
+        get => Fraction(X);
+        set => SetFraction(X, value);
     }
 
     /// <summary>Moves the content by a canvas delta, then keeps it within the edges.</summary>
@@ -76,8 +91,10 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (canvasDelta == Vector2.Zero) return;
         MoveContent(canvasDelta);
         Clamp();
-        OnValueChanged.Invoke(new Vector2(HorizontalNormalizedPosition, VerticalNormalizedPosition));
+        Report();
     }
+
+    private void Report() => OnValueChanged.Invoke(new Vector2(HorizontalNormalizedPosition, VerticalNormalizedPosition));
 
     private void MoveContent(Vector2 canvasDelta)
     {
@@ -90,21 +107,25 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     internal void Clamp()
     {
         if (!Bounds(out var c, out var v)) return;
-        float dx = 0, dy = 0;
-        if (c.Height <= v.Height) dy = v.YMax - c.YMax;
-        else if (c.YMax < v.YMax) dy = v.YMax - c.YMax;
-        else if (c.Y > v.Y) dy = v.Y - c.Y;
-        if (c.Width <= v.Width) dx = v.X - c.X;
-        else if (c.X > v.X) dx = v.X - c.X;
-        else if (c.XMax < v.XMax) dx = v.XMax - c.XMax;
-        if (MathF.Abs(dx) > 0.001f || MathF.Abs(dy) > 0.001f) MoveContent(new Vector2(dx, dy));
+        var delta = ClampMove(c, v, X) + ClampMove(c, v, Y);
+        if (MathF.Abs(delta.X) > 0.001f || MathF.Abs(delta.Y) > 0.001f) MoveContent(delta);
+    }
+
+    /// <summary>The move that brings an axis's progress back into 0..overflow; content no longer than the view sits at the start.</summary>
+    private static Vector2 ClampMove(Rect c, Rect v, int axis)
+    {
+        float progress = Progress(c, v, axis);
+        float move = Math.Clamp(progress, 0, Overflow(c, v, axis)) - progress;
+        return OnAxis(axis, Direction(axis) * move);
     }
 
     public void OnScroll(PointerEventData e)
     {
-        // Wheel away from the user shows what is above: the content moves down.
-        var d = Vertical ? new Vector2(0, -e.ScrollDelta * ScrollSensitivity) : new Vector2(e.ScrollDelta * ScrollSensitivity, 0);
-        ScrollBy(d);
+        // A notch towards the user (negative delta) moves on towards the end, along the axis that has somewhere
+        // to go: vertical first, so a view scrolling both ways still turns its wheel sideways when only its width overflows.
+        if (!Bounds(out var c, out var v)) return;
+        int axis = Vertical && (Overflow(c, v, Y) > 0 || !Horizontal) ? Y : X;
+        ScrollBy(OnAxis(axis, Direction(axis) * -e.ScrollDelta * ScrollSensitivity));
     }
 
     public void OnBeginDrag(PointerEventData e) { }

@@ -4,60 +4,6 @@ using Lanji.Engine.Scene;
 
 namespace Lanji.Engine.Assets;
 
-/// <summary>A parsed object template: a tree of named objects with their components and property values.</summary>
-public sealed class TemplateNode
-{
-    public string Name { get; init; } = "";
-    public bool Active { get; init; } = true;
-    public IReadOnlyList<string> Tags { get; init; } = Array.Empty<string>();
-    public bool SurvivesSceneChange { get; init; }
-    /// <summary>Object-level attributes handled by registered extensions (the layout layer's rectangle).</summary>
-    public IReadOnlyList<(ITemplateObjectExtension Extension, object Data)> Extensions { get; init; } = Array.Empty<(ITemplateObjectExtension, object)>();
-    public IReadOnlyList<TemplateComponent> Components { get; init; } = Array.Empty<TemplateComponent>();
-    public IReadOnlyList<TemplateNode> Children { get; init; } = Array.Empty<TemplateNode>();
-}
-
-public sealed class TemplateComponent
-{
-    public required Type Type { get; init; }
-    public required IReadOnlyList<(MemberInfo Member, object Value)> Values { get; init; }
-}
-
-/// <summary>Lets the layout layer read its own attributes off an object element and apply them to new objects.</summary>
-public interface ITemplateObjectExtension
-{
-    /// <summary>Reads the attributes this extension owns (it removes them from the set) and returns its data, or null.</summary>
-    object? Read(Dictionary<string, string> attributes, TemplateContext context);
-    void Apply(SceneObject obj, object data);
-    /// <summary>Data of a reused template overridden at the place of use; by default the override wins whole.</summary>
-    object Merge(object baseData, object overrideData) => overrideData;
-}
-
-/// <summary>Lets the layout layer rewrite a component element's attributes before they are parsed (styles, theme references).</summary>
-public interface ITemplateComponentExtension
-{
-    Dictionary<string, string> Prepare(Type componentType, Dictionary<string, string> attributes, TemplateContext context);
-}
-
-/// <summary>Where a template is being read: for error messages that name the file and line.</summary>
-public sealed class TemplateContext
-{
-    public required string AssetPath { get; init; }
-    public int Line { get; set; }
-    public TemplateException Error(string message) => new(AssetPath, Line, message);
-}
-
-public sealed class TemplateException : Exception
-{
-    public string AssetPath { get; }
-    public int Line { get; }
-    public TemplateException(string path, int line, string message) : base($"{path}.xml 第 {line} 行：{message}")
-    {
-        AssetPath = path;
-        Line = line;
-    }
-}
-
 /// <summary>
 /// Reads a template file. Elements named <c>Object</c> are objects; any other element inside an object is a
 /// component of that name, its attributes the component's public fields or properties. <c>Use</c> places another
@@ -320,39 +266,4 @@ public sealed class TemplateParser
     private static string? Take(Dictionary<string, string> attrs, string key) => attrs.Remove(key, out var v) ? v : null;
 
     private static int LineOf(XmlNode node) => node is IXmlLineInfo li && li.HasLineInfo() ? li.LineNumber : 0;
-}
-
-/// <summary>Builds live objects from a parsed template: the tree first, then Awake in one pass, as a whole.</summary>
-public static class TemplateInstantiator
-{
-    public static SceneObject Instantiate(TemplateNode template, Core.Runtime world)
-    {
-        var root = new SceneObject(world, template.Name, activeSelf: false);
-        Fill(root, template, world);
-        root.SetActive(template.Active);
-        return root;
-    }
-
-    private static void Fill(SceneObject obj, TemplateNode node, Core.Runtime world)
-    {
-        obj.SurvivesSceneChange = node.SurvivesSceneChange;
-        foreach (var tag in node.Tags) obj.AddTag(tag);
-        foreach (var (ext, data) in node.Extensions) ext.Apply(obj, data);
-        foreach (var childNode in node.Children)
-        {
-            var child = new SceneObject(world, childNode.Name, childNode.Active);
-            child.SetParent(obj);
-            Fill(child, childNode, world);
-        }
-        foreach (var tc in node.Components)
-        {
-            var c = (Component)Activator.CreateInstance(tc.Type)!;
-            foreach (var (member, value) in tc.Values)
-            {
-                if (member is PropertyInfo p) p.SetValue(c, value);
-                else ((FieldInfo)member).SetValue(c, value);
-            }
-            obj.AddComponent(c);
-        }
-    }
 }

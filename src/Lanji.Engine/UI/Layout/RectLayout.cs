@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lanji.Engine.UI;
 
 /// <summary>The rectangle attributes of one template object; unset values take the defaults when applied.</summary>
-internal sealed record RectSpec
+internal sealed record RectLayout
 {
     public Vector2? AnchorMin { get; init; }
     public Vector2? AnchorMax { get; init; }
@@ -14,17 +14,17 @@ internal sealed record RectSpec
     public Vector2? OffsetMax { get; init; }
     public Vector2? Scale { get; init; }
 
-    public RectSpec Over(RectSpec baseSpec) => new()
+    public RectLayout Over(RectLayout baseLayout) => new()
     {
         // Anchors placed at the use site replace the template's pair whole.
-        AnchorMin = AnchorMin ?? (AnchorMax == null ? baseSpec.AnchorMin : null),
-        AnchorMax = AnchorMax ?? (AnchorMin == null ? baseSpec.AnchorMax : null),
-        Pivot = Pivot ?? (AnchorMin == null ? baseSpec.Pivot : null),
-        Position = Position ?? baseSpec.Position,
-        Size = Size ?? baseSpec.Size,
-        OffsetMin = OffsetMin ?? (Position == null && Size == null ? baseSpec.OffsetMin : null),
-        OffsetMax = OffsetMax ?? (Position == null && Size == null ? baseSpec.OffsetMax : null),
-        Scale = Scale ?? baseSpec.Scale,
+        AnchorMin = AnchorMin ?? (AnchorMax == null ? baseLayout.AnchorMin : null),
+        AnchorMax = AnchorMax ?? (AnchorMin == null ? baseLayout.AnchorMax : null),
+        Pivot = Pivot ?? (AnchorMin == null ? baseLayout.Pivot : null),
+        Position = Position ?? baseLayout.Position,
+        Size = Size ?? baseLayout.Size,
+        OffsetMin = OffsetMin ?? (Position == null && Size == null ? baseLayout.OffsetMin : null),
+        OffsetMax = OffsetMax ?? (Position == null && Size == null ? baseLayout.OffsetMax : null),
+        Scale = Scale ?? baseLayout.Scale,
     };
 
     public void ApplyTo(RectTransform rt)

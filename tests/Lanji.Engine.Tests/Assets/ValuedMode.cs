@@ -1,0 +1,3 @@
+namespace Lanji.Engine.Tests.Assets;
+
+public enum ValuedMode { First, Second }

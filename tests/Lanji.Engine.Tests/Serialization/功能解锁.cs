@@ -1,0 +1,12 @@
+// Record types shaped like the game's, with Chinese names, covering every member kind the saves hold.
+// [Serializable] only so that the platform's BinaryFormatter can act as the peer in interop tests.
+#pragma warning disable CS0649, CS0169, CS8618
+namespace Lanji.Engine.Tests.Serialization;
+
+[Serializable]
+public class 功能解锁
+{
+    public int 索引;
+    public List<int> 解锁前提 = new();
+    public bool 解锁;
+}

@@ -1,0 +1,5 @@
+#pragma warning disable CS0649
+namespace Lanji.Engine.Tests.Serialization;
+
+/// <summary>One of the records sharing the member name 值 with different types, to feed the reader wrong types.</summary>
+public class 字符串值 { public string 值 = "七"; }

@@ -1,0 +1,11 @@
+// Record types shaped like the game's, with Chinese names, covering every member kind the saves hold.
+// [Serializable] only so that the platform's BinaryFormatter can act as the peer in interop tests.
+#pragma warning disable CS0649, CS0169, CS8618
+namespace Lanji.Engine.Tests.Serialization;
+
+[Serializable]
+public class 队伍空间
+{
+    public 兵种?[] 队员数组 = new 兵种[6];
+    public int 队伍上限;
+}
