@@ -37,7 +37,7 @@ internal sealed record GalleryOptions(string Resources, string Output, string? O
         });
         command.SetAction(parsed =>
         {
-            var root = RepositoryRoot();
+            var root = Lanji.TestSupport.RepositoryRoot.TryFind() ?? Directory.GetCurrentDirectory();
             return run(new GalleryOptions(
                 parsed.GetValue(resources)?.FullName ?? Path.Combine(root, "src", "Lanji", "resources"),
                 parsed.GetValue(output)?.FullName ?? Path.Combine(root, "artifacts", "screens"),
@@ -46,14 +46,5 @@ internal sealed record GalleryOptions(string Resources, string Output, string? O
                 parsed.GetValue(firstFrame)));
         });
         return command;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lanji.sln"))) return dir.FullName;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lanji.sln"))) return dir.FullName;
-        return Directory.GetCurrentDirectory();
     }
 }

@@ -45,15 +45,7 @@ public sealed class UiFixture : IDisposable
         Canvas.AddComponent<Canvas>();
     }
 
-    public static string FontsFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Lanji.sln"))) return Path.Combine(dir.FullName, "src", "Lanji", "resources", "fonts");
-            throw new DirectoryNotFoundException("找不到仓库根目录（Lanji.sln）");
-        }
-    }
+    public static string FontsFolder => Path.Combine(Lanji.TestSupport.RepositoryRoot.Find(), "src", "Lanji", "resources", "fonts");
 
     private void Write(string path, string content)
     {
