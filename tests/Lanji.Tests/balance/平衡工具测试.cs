@@ -4,7 +4,7 @@ using Lanji.Data;
 using Lanji.Tests.Harness;
 using Lanji.Tools.Balance;
 
-namespace Lanji.Tests.balance;
+namespace Lanji.Tests.Balance;
 
 /// <summary>The balance tool on a tiny seeded case, so its code keeps working with the game.</summary>
 public sealed class 平衡工具测试

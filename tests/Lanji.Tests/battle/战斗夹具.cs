@@ -6,7 +6,7 @@ using Lanji.Engine.Core;
 using Lanji.Engine.Scene;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.battle;
+namespace Lanji.Tests.Battle;
 
 /// <summary>A battle whose troops stand still unless a test lets them act; labels are launched or resolved by hand.</summary>
 public abstract class 战斗夹具 : IDisposable

@@ -6,7 +6,7 @@ using Lanji.Expedition;
 using Lanji.Partners;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.battle;
+namespace Lanji.Tests.Battle;
 
 public sealed class 战斗结算测试 : IDisposable
 {

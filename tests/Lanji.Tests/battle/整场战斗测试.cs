@@ -6,7 +6,7 @@ using Lanji.Engine.Core;
 using Lanji.Engine.UI;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.battle;
+namespace Lanji.Tests.Battle;
 
 public sealed class 整场战斗测试 : IDisposable
 {

@@ -6,7 +6,7 @@ using Lanji.Engine.Core;
 using Lanji.Engine.Scene;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.battle;
+namespace Lanji.Tests.Battle;
 
 public sealed class 选择目标测试 : 战斗夹具
 {

@@ -3,7 +3,7 @@ using Lanji.Campaign;
 using Lanji.TestSupport;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.campaign;
+namespace Lanji.Tests.Campaign;
 
 /// <summary>
 /// Kills a process that is writing a large campaign at random moments: the file on disk must always load, as

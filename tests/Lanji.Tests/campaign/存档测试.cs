@@ -5,7 +5,7 @@ using Lanji.Data;
 using Lanji.Partners;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.campaign;
+namespace Lanji.Tests.Campaign;
 
 public sealed class 存档测试 : IDisposable
 {

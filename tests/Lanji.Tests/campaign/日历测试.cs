@@ -2,7 +2,7 @@ using Lanji.Campaign;
 using Lanji.Data;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.campaign;
+namespace Lanji.Tests.Campaign;
 
 public sealed class 日历测试 : IDisposable
 {

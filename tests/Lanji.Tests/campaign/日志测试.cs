@@ -3,7 +3,7 @@ using Lanji.Core;
 using Lanji.Engine.UI;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.campaign;
+namespace Lanji.Tests.Campaign;
 
 public sealed class 日志测试 : IDisposable
 {

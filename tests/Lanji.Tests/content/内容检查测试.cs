@@ -3,7 +3,7 @@ using Lanji.Core;
 using Lanji.Data;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.content;
+namespace Lanji.Tests.Content;
 
 public sealed class 内容检查测试
 {

@@ -4,7 +4,7 @@ using Lanji.Engine.Scene;
 using Lanji.Engine.UI;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.core;
+namespace Lanji.Tests.Core;
 
 public sealed class UI管理测试 : IDisposable
 {

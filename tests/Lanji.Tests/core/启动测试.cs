@@ -1,7 +1,7 @@
 using Lanji.Engine.Platform;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.core;
+namespace Lanji.Tests.Core;
 
 public sealed class 启动测试
 {

@@ -2,7 +2,7 @@ using Lanji.Core;
 using Lanji.Engine.Scene;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.core;
+namespace Lanji.Tests.Core;
 
 public sealed class 对象池测试 : IDisposable
 {

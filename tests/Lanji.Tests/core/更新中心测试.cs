@@ -2,7 +2,7 @@ using Lanji.Core;
 using Lanji.Engine.Input;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.core;
+namespace Lanji.Tests.Core;
 
 public sealed class 更新中心测试
 {

@@ -1,6 +1,6 @@
 using Lanji.Core;
 
-namespace Lanji.Tests.core;
+namespace Lanji.Tests.Core;
 
 /// <summary>A panel that writes down what reaches it.</summary>
 public sealed class 测试面板 : 面板基类

@@ -2,7 +2,7 @@ using Lanji.Core;
 using Lanji.Engine.Audio;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.core;
+namespace Lanji.Tests.Core;
 
 public sealed class 音效测试 : IDisposable
 {

@@ -4,7 +4,7 @@ using Lanji.Core;
 using Lanji.Data;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.data;
+namespace Lanji.Tests.Data;
 
 public sealed class 兵种复制测试
 {

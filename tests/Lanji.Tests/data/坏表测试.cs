@@ -2,7 +2,7 @@ using Lanji.Core;
 using Lanji.Data;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.data;
+namespace Lanji.Tests.Data;
 
 /// <summary>Every way a shipped table can be broken stops loading with a message naming table, line and place.</summary>
 public sealed class 坏表测试

@@ -2,7 +2,7 @@ using Lanji.Campaign;
 using Lanji.Data;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.data;
+namespace Lanji.Tests.Data;
 
 public sealed class 记录测试 : IDisposable
 {

@@ -2,7 +2,7 @@ using Lanji.Core;
 using Lanji.Data;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.data;
+namespace Lanji.Tests.Data;
 
 public sealed class 读取器测试 : IDisposable
 {

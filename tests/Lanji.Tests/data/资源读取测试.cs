@@ -1,7 +1,7 @@
 using Lanji.Data;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.data;
+namespace Lanji.Tests.Data;
 
 public sealed class 资源读取测试
 {

@@ -1,7 +1,7 @@
 using Lanji.Core;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.data;
+namespace Lanji.Tests.Data;
 
 public sealed class 随机测试 : IDisposable
 {

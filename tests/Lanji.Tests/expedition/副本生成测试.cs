@@ -5,7 +5,7 @@ using Lanji.Data;
 using Lanji.Expedition;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.expedition;
+namespace Lanji.Tests.Expedition;
 
 /// <summary>Floor generation over rule sets written by the test, on the real unit and goods tables.</summary>
 public sealed class 副本生成测试 : IDisposable

@@ -2,7 +2,7 @@ using Lanji.Core;
 using Lanji.Frontend;
 using Lanji.Tests.Harness;
 
-namespace Lanji.Tests.frontend;
+namespace Lanji.Tests.Frontend;
 
 public sealed class 首页测试
 {
