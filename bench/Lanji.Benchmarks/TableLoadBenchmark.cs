@@ -5,7 +5,7 @@ using Lanji.Engine.Hosting;
 
 namespace Lanji.Benchmarks;
 
-/// <summary>Reading every shipped data table, as start-up does.</summary>
+/// <summary>Reading every shipped data table, and the start-up step that also checks them against every rule.</summary>
 [MemoryDiagnoser]
 public class TableLoadBenchmark
 {
@@ -21,6 +21,13 @@ public class TableLoadBenchmark
 
     [Benchmark]
     public void 初始化资源() => 资源.单例.初始化资源();
+
+    [Benchmark]
+    public int 读取并检查()
+    {
+        资源.单例.初始化资源();
+        return 内容检查.检查(资源.单例).Count;
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
