@@ -12,13 +12,17 @@ internal sealed class InputMapper
 {
     private static readonly (Key Key, Xna.Keys Xna)[] KeyMap = BuildMap();
     private readonly InputState _input;
+    private readonly Microsoft.Xna.Framework.Graphics.GraphicsDevice _device;
     private Xna.KeyboardState _keys;
-    private Xna.MouseState _mouse;
-    private bool _first = true;
+    private readonly GameWindow _window;
+    private readonly WindowPointer _pointer;
 
-    public InputMapper(InputState input, GameWindow window)
+    public InputMapper(InputState input, GameWindow window, Microsoft.Xna.Framework.Graphics.GraphicsDevice device)
     {
         _input = input;
+        _window = window;
+        _device = device;
+        _pointer = new WindowPointer(input);
         window.TextInput += (_, e) =>
         {
             // Control characters (Backspace, Return, Tab) arrive as keys; only text is typed.
@@ -54,22 +58,11 @@ internal sealed class InputMapper
         }
         _keys = keys;
 
-        var mouse = Xna.Mouse.GetState();
-        if (!_first && (mouse.X != _mouse.X || mouse.Y != _mouse.Y)) _input.QueuePointer(new System.Numerics.Vector2(mouse.X, mouse.Y));
-        if (!_first)
-        {
-            Button(MouseButton.Left, mouse.LeftButton, _mouse.LeftButton);
-            Button(MouseButton.Right, mouse.RightButton, _mouse.RightButton);
-            Button(MouseButton.Middle, mouse.MiddleButton, _mouse.MiddleButton);
-            int wheel = mouse.ScrollWheelValue - _mouse.ScrollWheelValue;
-            if (wheel != 0) _input.QueueScroll(wheel / 120f);
-        }
-        _mouse = mouse;
-        _first = false;
+        // The pointer arrives through the window's events; here only how window points relate to pixels.
+        SdlNative.GetWindowSize(_window.Handle, out int w, out int h);
+        var pp = _device.PresentationParameters;
+        if (w > 0 && h > 0) _pointer.SetScale((float)pp.BackBufferWidth / w, (float)pp.BackBufferHeight / h);
     }
 
-    private void Button(MouseButton button, Xna.ButtonState now, Xna.ButtonState before)
-    {
-        if (now != before) _input.QueueMouseButton(button, now == Xna.ButtonState.Pressed);
-    }
+    public void Dispose() => _pointer.Dispose();
 }
