@@ -20,6 +20,14 @@ internal static class SdlNative
 
     public static string GetError() => Marshal.PtrToStringUTF8(GetErrorPointer()) ?? "";
 
+    [DllImport(NativeLibraries.Sdl, EntryPoint = "SDL_GetCurrentVideoDriver", CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr GetCurrentVideoDriverPointer();
+
+    public static string? CurrentVideoDriver() => Marshal.PtrToStringUTF8(GetCurrentVideoDriverPointer());
+
+    [DllImport(NativeLibraries.Sdl, EntryPoint = "SDL_QuitSubSystem", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void QuitSubSystem(uint flags);
+
     [DllImport(NativeLibraries.Sdl, EntryPoint = "SDL_AddEventWatch", CallingConvention = CallingConvention.Cdecl)]
     public static extern void AddEventWatch(EventFilter filter, IntPtr userData);
 

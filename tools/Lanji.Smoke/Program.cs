@@ -18,7 +18,7 @@ var outputArgument = new Argument<string>("output")
 var firstFrameOption = new Option<bool>("--first-frame") { Description = "quit as soon as the title has been drawn once (for timing start-up)" };
 var pointerOption = new Option<bool>("--pointer")
 {
-    Description = "open a 1280×720 window, print where the title's buttons are drawn and wait for a real pointer; " +
+    Description = "start as a new player (no preferences), print where the title's buttons are drawn and wait for a real pointer; " +
                   "a click on 新建游戏 is reported, 退出游戏 ends the run",
 };
 var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption };
@@ -39,13 +39,14 @@ internal static class SmokeRun
         var folder = Path.Combine(Path.GetTempPath(), "lanji-smoke-" + Guid.NewGuid().ToString("N"));
         Log.LineWritten += Console.WriteLine;
         // A window of the display's size: Xvfb has no window manager to honour a switch to full screen. With the
-        // pointer, a smaller window the system places, so that window and screen corners differ.
-        var (width, height) = pointer ? (1280, 720) : (1920, 1080);
+        // pointer, a new player's first launch: no preferences, so the game's own defaults (full screen at the
+        // display's size), which without a window manager leave the window where the system first placed it.
         var prefs = Path.Combine(folder, "config", "preferences.json");
         Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
-        File.WriteAllText(prefs, $$$"""
-            {"窗口化": {"type": "int", "value": 0}, "分辨率1": {"type": "int", "value": {{{width}}}}, "分辨率2": {"type": "int", "value": {{{height}}}}}
-            """);
+        if (!pointer)
+            File.WriteAllText(prefs, """
+                {"窗口化": {"type": "int", "value": 0}, "分辨率1": {"type": "int", "value": 1920}, "分辨率2": {"type": "int", "value": 1080}}
+                """);
         long titleSeenAt = -1;
         int exit = 0;
         bool quitBySmoke = false;

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Lanji.Tests.window;
+
+/// <summary>xdotool on the child's Xvfb display.</summary>
+internal sealed class Xdotool(string display, string authority)
+{
+    public string Run(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        if (authority.Length > 0) start.Environment["XAUTHORITY"] = authority;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(冒烟进程.等待上限))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"xdotool {string.Join(' ', arguments)} 没有结束");
+        }
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}：退出码 {process.ExitCode}\n{stderr.Result}");
+        return stdout.Result;
+    }
+
+    /// <summary>The window's top-left corner on the screen, as the X server has it.</summary>
+    public (int X, int Y) WindowOrigin(string window)
+    {
+        var values = Run("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+        return (int.Parse(values["X"], CultureInfo.InvariantCulture), int.Parse(values["Y"], CultureInfo.InvariantCulture));
+    }
+}
