@@ -3,13 +3,21 @@ using System.Globalization;
 
 namespace Lanji.Tests.window;
 
-/// <summary>xdotool on the child's Xvfb display.</summary>
+/// <summary>xdotool (and other X clients) on the child's Xvfb display.</summary>
 internal sealed class Xdotool(string display, string authority)
 {
-    public string Run(params string[] arguments)
+    public string Run(params string[] arguments) => Tool("xdotool", arguments);
+
+    /// <summary>Any X client on that display; its output in a UTF-8 locale.</summary>
+    public string Tool(string tool, params string[] arguments)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(tool)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true,
+            StandardOutputEncoding = System.Text.Encoding.UTF8,
+        };
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["LC_ALL"] = "C.UTF-8";
         start.Environment["DISPLAY"] = display;
         if (authority.Length > 0) start.Environment["XAUTHORITY"] = authority;
         using var process = Process.Start(start)!;
@@ -18,9 +26,9 @@ internal sealed class Xdotool(string display, string authority)
         if (!process.WaitForExit(冒烟进程.等待上限))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"xdotool {string.Join(' ', arguments)} 没有结束");
+            Assert.Fail($"{tool} {string.Join(' ', arguments)} 没有结束");
         }
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}：退出码 {process.ExitCode}\n{stderr.Result}");
+        Assert.True(process.ExitCode == 0, $"{tool} {string.Join(' ', arguments)}：退出码 {process.ExitCode}\n{stderr.Result}");
         return stdout.Result;
     }
 

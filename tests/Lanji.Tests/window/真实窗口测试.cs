@@ -62,6 +62,14 @@ public sealed class 真实窗口测试
         var quit = Place(game.WaitForLine("控件 退出游戏 "));
         game.WaitForLine("等待指针");
 
+        // The title as old and new window managers read it (xprop decodes compound text as such managers do).
+        if (冒烟进程.OnPath("xprop") != null)
+        {
+            var names = x.Tool("xprop", "-id", window, "WM_NAME", "_NET_WM_NAME");
+            Assert.Contains("WM_NAME(COMPOUND_TEXT) = \"岚棘\"", names);
+            Assert.Contains("_NET_WM_NAME(UTF8_STRING) = \"岚棘\"", names);
+        }
+
         x.Run("windowmove", "--sync", window, "260", "140");
         var (left, top) = x.WindowOrigin(window);
         Assert.True((left, top) == (260, 140), $"窗口在 ({left}, {top})，没有移到 (260, 140)");
