@@ -53,8 +53,6 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopHost(DesktopOptions options)
     {
-        // Before anything starts: without a display there is nothing to run in.
-        DisplayProbe.Require();
         _options = options;
         _screen = new DesktopScreen(options.Width, options.Height, options.FullScreen);
         // The world is made and its first frame run on a worker while this thread opens the window and the
@@ -62,6 +60,8 @@ public sealed class DesktopHost : IDisposable
         _firstFrame = Task.Run(PrepareFirstFrame);
         try
         {
+            // Without a display there is nothing to run in (checked here, so the worker is already under way).
+            DisplayProbe.Require();
             _game = new HostGame(this);
             _screen.Attach(_game, _game.Graphics);
         }
