@@ -15,6 +15,12 @@ var outputArgument = new Argument<string>("output")
     Arity = ArgumentArity.ZeroOrOne,
     DefaultValueFactory = _ => Path.Combine("artifacts", "screens"),
 };
+// An unknown option would otherwise be taken for the folder.
+outputArgument.Validators.Add(result =>
+{
+    var value = result.GetValueOrDefault<string>();
+    if (value.StartsWith('-')) result.AddError($"unknown option {value}");
+});
 var firstFrameOption = new Option<bool>("--first-frame") { Description = "quit as soon as the title has been drawn once (for timing start-up)" };
 var pointerOption = new Option<bool>("--pointer")
 {

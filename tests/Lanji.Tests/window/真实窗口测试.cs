@@ -95,6 +95,7 @@ public sealed class 真实窗口测试
             env.Remove("DISPLAY");
             env.Remove("WAYLAND_DISPLAY");
             env.Remove("SDL_VIDEODRIVER");
+            env.Remove("XDG_RUNTIME_DIR"); // else a Wayland session answers on its default socket
         }, Path.Combine(Path.GetTempPath(), "lanji-no-display"));
         int code = game.WaitForExit();
         Assert.True(code != 0, $"没有显示器却正常退出\n{game.Log}");
