@@ -7,8 +7,9 @@ namespace Lanji.Engine.Desktop;
 /// <summary>
 /// The pointer as the window's own events report it: every move, press, release and wheel turn, in order,
 /// with the place relative to the window's drawing area. Sampling the mouse once a frame loses a click shorter
-/// than a frame, and MonoGame's sampled position is the desktop position less a window origin that is wrong
-/// until a window manager reports it (under Xvfb it stays at the screen's corner while the window is centred).
+/// than a frame, and MonoGame's sampled position is the desktop position less the origin SDL believes the window
+/// has: after a switch to full screen that no window manager carried out (Xvfb, some desktops) SDL puts it at
+/// the screen's corner while the window still sits where it was placed.
 /// </summary>
 internal sealed class WindowPointer : IDisposable
 {
