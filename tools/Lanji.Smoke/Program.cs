@@ -25,7 +25,7 @@ var firstFrameOption = new Option<bool>("--first-frame") { Description = "quit a
 var pointerOption = new Option<bool>("--pointer")
 {
     Description = "start as a new player (no preferences), print where the title's buttons are drawn and wait for a real pointer; " +
-                  "a click on 新建游戏 is reported, 退出游戏 ends the run",
+                  "a click on 新建游戏 and the Escape key are reported, 退出游戏 ends the run",
 };
 var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption };
 root.SetAction(parsed => SmokeRun.Run(
@@ -134,6 +134,8 @@ internal static class SmokeRun
             Console.WriteLine($"控件 {name} {at.X:0} {at.Y:0}");
             if (name == "新建游戏") control.GetComponent<Button>()!.OnClick.AddListener(() => Console.WriteLine($"点击 {name}（第 {host.FrameCount} 帧）"));
         }
+        // The keyboard too: a key tapped between two frames must still be down in one of them.
+        new SceneObject("按键观察").AddComponent<KeyWatcher>();
         Console.WriteLine("等待指针");
     }
 

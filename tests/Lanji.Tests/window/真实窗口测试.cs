@@ -43,7 +43,8 @@ public sealed class 真实窗口测试
     /// <summary>
     /// A real pointer, as a player's: the window is moved off the screen's corner, then a quick click (press
     /// and release a few milliseconds apart, shorter than a frame) lands on 新建游戏 and a slow press, move and
-    /// release on 退出游戏 ends the game — each at the place the button is drawn on the screen.
+    /// release on 退出游戏 ends the game — each at the place the button is drawn on the screen. A key tapped as
+    /// quickly reaches the game as well.
     /// </summary>
     [SkippableFact]
     public void A_real_pointer_clicks_the_title_buttons_where_they_are_drawn_after_the_window_moved()
@@ -77,6 +78,11 @@ public sealed class 真实窗口测试
         // One quick click: xdotool sends press and release back to back.
         x.Run("mousemove", "--sync", $"{left + newGame.X}", $"{top + newGame.Y}", "click", "1");
         game.WaitForLine("点击 新建游戏");
+        // A key tapped the same way (press and release back to back) reaches the game too. Keys go to the
+        // focused window; without a window manager nothing is sure to focus it, so it is focused as a player would.
+        x.Run("windowfocus", "--sync", window);
+        x.Run("key", "Escape");
+        game.WaitForLine("按下 Escape");
 
         // Press, move a little within the button, release.
         x.Run("mousemove", "--sync", $"{left + quit.X}", $"{top + quit.Y}", "mousedown", "1",
