@@ -31,13 +31,27 @@ public sealed class DesktopHost : IDisposable
     private UiRenderer? _renderer;
 
     /// <summary>Runs the game until it quits; returns the process exit code (0, or 1 after an unhandled failure).</summary>
+    /// <summary>Without a display it prints why and returns 2 at once.</summary>
     public static int Run(DesktopOptions options)
     {
         StartupProfile.Begin(options);
-        using var host = new DesktopHost(options);
-        host.Run();
-        return host.ExitCode;
+        DesktopHost host;
+        try { host = new DesktopHost(options); }
+        catch (NoDisplayException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Log.Error(ex.Message);
+            return NoDisplayExitCode;
+        }
+        using (host)
+        {
+            host.Run();
+            return host.ExitCode;
+        }
     }
+
+    /// <summary>The exit code of a run that found no display.</summary>
+    public const int NoDisplayExitCode = 2;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -48,6 +62,8 @@ public sealed class DesktopHost : IDisposable
         _firstFrame = Task.Run(PrepareFirstFrame);
         try
         {
+            // Without a display there is nothing to run in (checked here, so the worker is already under way).
+            DisplayProbe.Require();
             _game = new HostGame(this);
             _screen.Attach(_game, _game.Graphics);
         }
@@ -60,6 +76,8 @@ public sealed class DesktopHost : IDisposable
         }
         _game.IsFixedTimeStep = true;
         _game.IsMouseVisible = true;
+        // Any size the player drags it to: the canvas is fitted with bars, never stretched.
+        _game.Window.AllowUserResizing = true;
         _game.Window.Title = options.Title;
     }
 
@@ -73,6 +91,9 @@ public sealed class DesktopHost : IDisposable
     public DrawList DrawList => _drawList;
 
     public void Run() => _game.Run();
+
+    /// <summary>The window's X11 id when it lives on X11 (tools hand it to X utilities), else null. Main thread.</summary>
+    public ulong? X11WindowId => SdlNative.X11Window(_game.Window.Handle)?.Window;
 
     /// <summary>Ends the run after the current frame.</summary>
     public void Quit() => _shell.Quit();
@@ -105,12 +126,14 @@ public sealed class DesktopHost : IDisposable
         if (_options.FirstScene != null) _world.Scenes.Load(_options.FirstScene);
         _world.Tick(FrameSeconds);
         DrawListBuilder.Build(_world.Ui, _drawList);
-        _atlas.Prepare(_drawList, _screen.Size.Height);
+        _atlas.Prepare(_drawList, _world.Ui.Fit.Height);
     }
 
     /// <summary>Main thread, device made: the renderer, its shaders compiled while the worker may still be busy.</summary>
     private void Start()
     {
+        // The window MonoGame shows is made with the device; SDL's title on it is right only for newer managers.
+        WindowTitle.Apply(_game.Window.Handle, _options.Title);
         _renderer = new UiRenderer(_game.GraphicsDevice, _atlas);
         _renderer.WarmUp();
     }
@@ -123,7 +146,7 @@ public sealed class DesktopHost : IDisposable
     {
         _firstFrame.GetAwaiter().GetResult();
         _screen.DeviceReady();
-        _input = new InputMapper(World.Input, _game.Window);
+        _input = new InputMapper(World.Input, _game.Window, _game.GraphicsDevice);
     }
 
     private void Update(GameTime time)
@@ -150,7 +173,7 @@ public sealed class DesktopHost : IDisposable
         DrawListBuilder.Build(World.Ui, _drawList);
         Timings.BuildMs = _watch.Elapsed.TotalMilliseconds;
         _watch.Restart();
-        _renderer!.Draw(_drawList);
+        _renderer!.Draw(_drawList, CanvasFit.For(pp.BackBufferWidth, pp.BackBufferHeight));
         Timings.SubmitMs = _watch.Elapsed.TotalMilliseconds;
         Timings.DrawCommands = _drawList.Count;
         if (_screenshots.Count > 0) CaptureScreenshots(device);
@@ -180,6 +203,7 @@ public sealed class DesktopHost : IDisposable
     {
         // A worker still starting (the window failed early) must not be left holding the world.
         try { _firstFrame.Wait(); } catch (AggregateException) { }
+        _input?.Dispose();
         _renderer?.Dispose();
         _atlas.Dispose();
         _world?.Dispose();

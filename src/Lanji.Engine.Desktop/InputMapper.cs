@@ -5,28 +5,45 @@ using Xna = Microsoft.Xna.Framework.Input;
 namespace Lanji.Engine.Desktop;
 
 /// <summary>
-/// Feeds the window's keyboard, mouse, wheel and text input into the world's input. Only changes are fed,
+/// Feeds the window's keyboard, pointer and text input into the world's input, from the window's events as
+/// they come (a key or button tapped between two frames is still pressed and released). Only changes are fed,
 /// so a tool may inject pointer events of its own without the idle real mouse overwriting them.
 /// </summary>
-internal sealed class InputMapper
+internal sealed class InputMapper : IDisposable
 {
-    private static readonly (Key Key, Xna.Keys Xna)[] KeyMap = BuildMap();
+    private static readonly Dictionary<Xna.Keys, Key> KeyMap = BuildMap();
     private readonly InputState _input;
-    private Xna.KeyboardState _keys;
-    private Xna.MouseState _mouse;
-    private bool _first = true;
+    private readonly Microsoft.Xna.Framework.Graphics.GraphicsDevice _device;
+    private readonly GameWindow _window;
+    private readonly WindowPointer _pointer;
 
-    public InputMapper(InputState input, GameWindow window)
+    public InputMapper(InputState input, GameWindow window, Microsoft.Xna.Framework.Graphics.GraphicsDevice device)
     {
         _input = input;
+        _window = window;
+        _device = device;
+        _pointer = new WindowPointer(input);
         window.TextInput += (_, e) =>
         {
             // Control characters (Backspace, Return, Tab) arrive as keys; only text is typed.
             if (!char.IsControl(e.Character)) _input.QueueChar(e.Character);
         };
+        // Held keys repeat their key-down; the input counts a key down once until it is released.
+        window.KeyDown += OnKeyDown;
+        window.KeyUp += OnKeyUp;
     }
 
-    private static (Key, Xna.Keys)[] BuildMap()
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (KeyMap.TryGetValue(e.Key, out var key)) _input.QueueKey(key, true);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (KeyMap.TryGetValue(e.Key, out var key)) _input.QueueKey(key, false);
+    }
+
+    private static Dictionary<Xna.Keys, Key> BuildMap()
     {
         var map = new List<(Key, Xna.Keys)>();
         for (var k = Key.A; k <= Key.Z; k++) map.Add((k, Xna.Keys.A + (k - Key.A)));
@@ -41,35 +58,21 @@ internal sealed class InputMapper
             (Key.LeftControl, Xna.Keys.LeftControl), (Key.RightControl, Xna.Keys.RightControl),
             (Key.LeftAlt, Xna.Keys.LeftAlt), (Key.RightAlt, Xna.Keys.RightAlt),
         ]);
-        return map.ToArray();
+        return map.ToDictionary(p => p.Item2, p => p.Item1);
     }
 
     public void Poll()
     {
-        var keys = Xna.Keyboard.GetState();
-        foreach (var (key, xna) in KeyMap)
-        {
-            bool now = keys.IsKeyDown(xna), before = _keys.IsKeyDown(xna);
-            if (now != before) _input.QueueKey(key, now);
-        }
-        _keys = keys;
-
-        var mouse = Xna.Mouse.GetState();
-        if (!_first && (mouse.X != _mouse.X || mouse.Y != _mouse.Y)) _input.QueuePointer(new System.Numerics.Vector2(mouse.X, mouse.Y));
-        if (!_first)
-        {
-            Button(MouseButton.Left, mouse.LeftButton, _mouse.LeftButton);
-            Button(MouseButton.Right, mouse.RightButton, _mouse.RightButton);
-            Button(MouseButton.Middle, mouse.MiddleButton, _mouse.MiddleButton);
-            int wheel = mouse.ScrollWheelValue - _mouse.ScrollWheelValue;
-            if (wheel != 0) _input.QueueScroll(wheel / 120f);
-        }
-        _mouse = mouse;
-        _first = false;
+        // The pointer arrives through the window's events; here only how window points relate to pixels.
+        SdlNative.GetWindowSize(_window.Handle, out int w, out int h);
+        var pp = _device.PresentationParameters;
+        if (w > 0 && h > 0) _pointer.SetScale((float)pp.BackBufferWidth / w, (float)pp.BackBufferHeight / h);
     }
 
-    private void Button(MouseButton button, Xna.ButtonState now, Xna.ButtonState before)
+    public void Dispose()
     {
-        if (now != before) _input.QueueMouseButton(button, now == Xna.ButtonState.Pressed);
+        _window.KeyDown -= OnKeyDown;
+        _window.KeyUp -= OnKeyUp;
+        _pointer.Dispose();
     }
 }

@@ -7,7 +7,8 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Lanji.Engine.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list with one sprite batch: canvas units to window pixels (y flipped), a
+/// Draws the engine's draw list with one sprite batch: canvas units to window pixels through the window's
+/// <see cref="CanvasFit"/> (y flipped), a
 /// scissor rectangle per mask, glyphs from the atlas at whole pixels so text stays crisp. The atlas is the
 /// host's: the start-up worker may have packed the first frame's glyphs into it before the device existed.
 /// </summary>
@@ -29,10 +30,12 @@ internal sealed class UiRenderer : IDisposable
         Atlas = atlas;
     }
 
-    public void Draw(DrawList list)
+    /// <summary>Draws into the fitted area of the back buffer; the bars around it are left as cleared.</summary>
+    public void Draw(DrawList list, CanvasFit fit)
     {
+        _device.Viewport = new Viewport(fit.Left, fit.Top, fit.Width, fit.Height);
         var vp = _device.Viewport;
-        float sx = vp.Width / Canvas.ReferenceWidth, sy = vp.Height / Canvas.ReferenceHeight;
+        float sx = fit.Scale.X, sy = fit.Scale.Y;
         // New glyphs are packed first so each changed page goes to the GPU once, before any batch uses it.
         Atlas.Prepare(list, vp.Height);
         Atlas.Upload(_device);
@@ -48,7 +51,8 @@ internal sealed class UiRenderer : IDisposable
             if (!open || clip != currentClip)
             {
                 if (open) _batch.End();
-                _device.ScissorRectangle = clip;
+                // Scissor rectangles count from the back buffer's corner, not the viewport's.
+                _device.ScissorRectangle = new Rectangle(clip.X + vp.X, clip.Y + vp.Y, clip.Width, clip.Height);
                 _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissor);
                 currentClip = clip;
                 open = true;

@@ -1,76 +1,151 @@
+using System.CommandLine;
 using Lanji.Core;
 using Lanji.Engine.Core;
 using Lanji.Engine.Desktop;
 using Lanji.Engine.Desktop.Audio;
+using Lanji.Engine.Scene;
+using Lanji.Engine.UI;
 using Lanji.Frontend;
 
 // Real-window smoke run: start the game as a player would, wait for the title, save a screenshot, quit.
-// Usage: Lanji.Smoke [<output folder>] [--first-frame]   (a fresh temporary data folder, never the player's own)
-// --first-frame quits as soon as the title has been drawn once (for timing start-up).
-bool firstFrameOnly = args.Contains("--first-frame");
-var output = Path.GetFullPath(args.FirstOrDefault(a => !a.StartsWith("--")) ?? Path.Combine("artifacts", "screens"));
-Directory.CreateDirectory(output);
-var folder = Path.Combine(Path.GetTempPath(), "lanji-smoke-" + Guid.NewGuid().ToString("N"));
-Log.LineWritten += Console.WriteLine;
-// A window of the display's size: Xvfb has no window manager to honour a switch to full screen.
-var prefs = Path.Combine(folder, "config", "preferences.json");
-Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
-File.WriteAllText(prefs, """
-    {"窗口化": {"type": "int", "value": 0}, "分辨率1": {"type": "int", "value": 1920}, "分辨率2": {"type": "int", "value": 1080}}
-    """);
-long titleSeenAt = -1;
-int exit = 0;
-try
+// Always a fresh temporary data folder, never the player's own.
+var outputArgument = new Argument<string>("output")
 {
-    int code = DesktopHost.Run(new DesktopOptions
+    Description = "folder for the screenshot",
+    Arity = ArgumentArity.ZeroOrOne,
+    DefaultValueFactory = _ => Path.Combine("artifacts", "screens"),
+};
+// An unknown option would otherwise be taken for the folder.
+outputArgument.Validators.Add(result =>
+{
+    var value = result.GetValueOrDefault<string>();
+    if (value.StartsWith('-')) result.AddError($"unknown option {value}");
+});
+var firstFrameOption = new Option<bool>("--first-frame") { Description = "quit as soon as the title has been drawn once (for timing start-up)" };
+var pointerOption = new Option<bool>("--pointer")
+{
+    Description = "start as a new player (no preferences), print where the title's buttons are drawn and wait for a real pointer; " +
+                  "a click on 新建游戏 and the Escape key are reported, 退出游戏 ends the run",
+};
+var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption };
+root.SetAction(parsed => SmokeRun.Run(
+    Path.GetFullPath(parsed.GetValue(outputArgument)!),
+    parsed.GetValue(firstFrameOption),
+    parsed.GetValue(pointerOption)));
+return root.Parse(args).Invoke();
+
+internal static class SmokeRun
+{
+    /// <summary>Frames to wait for the title, and in pointer mode for the pointer (generous: software GL is slow).</summary>
+    private const int TitleFrames = 1200, PointerFrames = 12_000;
+
+    public static int Run(string output, bool firstFrameOnly, bool pointer)
     {
-        ResourcesRoot = 游戏配置.资源目录,
-        DataFolder = Path.Combine(folder, "data"),
-        PreferencesFile = prefs,
-        ComponentAssemblies = 游戏配置.组件程序集,
-        FirstScene = 游戏配置.首个场景,
-        Title = 游戏目录.游戏名,
-        Audio = new MonoGameAudioBackend(),
-        // Kept between runs, as a player's is between launches.
-        StartupProfileFolder = Path.Combine(Path.GetTempPath(), "lanji-smoke-startup"),
-        OnFrame = host =>
+        Directory.CreateDirectory(output);
+        var folder = Path.Combine(Path.GetTempPath(), "lanji-smoke-" + Guid.NewGuid().ToString("N"));
+        Log.LineWritten += Console.WriteLine;
+        // A window of the display's size: Xvfb has no window manager to honour a switch to full screen. With the
+        // pointer, a new player's first launch: no preferences, so the game's own defaults (full screen at the
+        // display's size), which without a window manager leave the window where the system first placed it.
+        var prefs = Path.Combine(folder, "config", "preferences.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
+        if (!pointer)
+            File.WriteAllText(prefs, """
+                {"窗口化": {"type": "int", "value": 0}, "分辨率1": {"type": "int", "value": 1920}, "分辨率2": {"type": "int", "value": 1080}}
+                """);
+        long titleSeenAt = -1;
+        int exit = 0;
+        bool quitBySmoke = false;
+        var shot = Path.Combine(output, pointer ? "pointer.png" : "title.png");
+        try
         {
-            if (titleSeenAt < 0 && UI.单例.获取面板<首页>(UI.首页路径) != null)
+            int code = DesktopHost.Run(new DesktopOptions
             {
-                titleSeenAt = host.FrameCount;
-                Console.WriteLine($"首页出现于第 {host.FrameCount} 帧");
-            }
-            if (firstFrameOnly && titleSeenAt >= 0 && host.FrameCount > titleSeenAt)
-            {
-                Console.WriteLine($"首页首帧 {host.Timings.FirstFrameAfterStart?.TotalMilliseconds:0} ms");
-                host.Quit();
-                return;
-            }
-            // A few frames for the window to settle, then the picture, then a clean quit.
-            if (titleSeenAt >= 0 && host.FrameCount == titleSeenAt + 10)
-            {
-                Console.WriteLine($"窗口 {host.Screen.Size}，显示器 {host.Screen.CurrentResolution}，全屏 {host.Screen.FullScreen}");
-                host.SaveScreenshot(Path.Combine(output, "title.png"));
-            }
-            if (titleSeenAt >= 0 && host.FrameCount == titleSeenAt + 20) host.Quit();
-            if (host.FrameCount > 1200)
-            {
-                Console.Error.WriteLine("1200 帧内没有出现首页");
-                exit = 2;
-                host.Quit();
-            }
-        },
-    });
-    if (code != 0) exit = code;
+                ResourcesRoot = 游戏配置.资源目录,
+                DataFolder = Path.Combine(folder, "data"),
+                PreferencesFile = prefs,
+                ComponentAssemblies = 游戏配置.组件程序集,
+                FirstScene = 游戏配置.首个场景,
+                Title = 游戏目录.游戏名,
+                Audio = new MonoGameAudioBackend(),
+                // Kept between runs, as a player's is between launches.
+                StartupProfileFolder = Path.Combine(Path.GetTempPath(), "lanji-smoke-startup"),
+                OnFrame = host =>
+                {
+                    void Quit(int code, string why)
+                    {
+                        if (why.Length > 0) Console.Error.WriteLine(why);
+                        exit = code;
+                        quitBySmoke = true;
+                        host.Quit();
+                    }
+
+                    var title = UI.单例.获取面板<首页>(UI.首页路径);
+                    if (titleSeenAt < 0 && title != null)
+                    {
+                        titleSeenAt = host.FrameCount;
+                        Console.WriteLine($"首页出现于第 {host.FrameCount} 帧");
+                    }
+                    if (firstFrameOnly && titleSeenAt >= 0 && host.FrameCount > titleSeenAt)
+                    {
+                        Console.WriteLine($"首页首帧 {host.Timings.FirstFrameAfterStart?.TotalMilliseconds:0} ms");
+                        Quit(0, "");
+                        return;
+                    }
+                    // A few frames for the window to settle, then the picture.
+                    if (titleSeenAt >= 0 && host.FrameCount == titleSeenAt + 10)
+                    {
+                        Console.WriteLine($"窗口 {host.Screen.Size}，显示器 {host.Screen.CurrentResolution}，全屏 {host.Screen.FullScreen}");
+                        host.SaveScreenshot(shot);
+                        if (pointer && title != null) AwaitPointer(host, title);
+                    }
+                    if (!pointer && titleSeenAt >= 0 && host.FrameCount == titleSeenAt + 20) Quit(0, "");
+                    if (titleSeenAt < 0 && host.FrameCount > TitleFrames) Quit(2, $"{TitleFrames} 帧内没有出现首页");
+                    if (pointer && host.FrameCount > TitleFrames + PointerFrames) Quit(4, $"{PointerFrames} 帧内没有等到“退出游戏”被点击");
+                },
+            });
+            if (code != 0) exit = code;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+        if (exit == 0 && pointer && !quitBySmoke) Console.WriteLine("游戏自己退出了");
+        if (exit == 0 && !firstFrameOnly && !File.Exists(shot))
+        {
+            Console.Error.WriteLine("没有得到截图");
+            exit = 3;
+        }
+        Console.WriteLine(exit == 0 ? $"冒烟测试通过：{shot}" : $"冒烟测试失败（{exit}）");
+        return exit;
+    }
+
+    /// <summary>
+    /// Tells whoever drives the pointer where the window is and where two title buttons are drawn (window
+    /// pixels, top-left origin), and reports clicks that reach 新建游戏 (its panel is still to come).
+    /// </summary>
+    private static void AwaitPointer(DesktopHost host, 首页 title)
+    {
+        Console.WriteLine($"窗口编号 {host.X11WindowId?.ToString() ?? "无"}");
+        foreach (var name in new[] { "新建游戏", "退出游戏" })
+        {
+            var control = Find(title.Owner, name) ?? throw new InvalidOperationException($"首页上没有“{name}”");
+            var at = host.World.Ui.Fit.CanvasToWindow(RectTransform.Of(control).WorldRect.Center);
+            Console.WriteLine($"控件 {name} {at.X:0} {at.Y:0}");
+            if (name == "新建游戏") control.GetComponent<Button>()!.OnClick.AddListener(() => Console.WriteLine($"点击 {name}（第 {host.FrameCount} 帧）"));
+        }
+        // The keyboard too: a key tapped between two frames must still be down in one of them.
+        new SceneObject("按键观察").AddComponent<KeyWatcher>();
+        Console.WriteLine("等待指针");
+    }
+
+    private static SceneObject? Find(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name) return child;
+            if (Find(child, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
 }
-finally
-{
-    try { Directory.Delete(folder, true); } catch (IOException) { }
-}
-if (exit == 0 && !firstFrameOnly && !File.Exists(Path.Combine(output, "title.png")))
-{
-    Console.Error.WriteLine("没有得到截图");
-    exit = 3;
-}
-Console.WriteLine(exit == 0 ? $"冒烟测试通过：{Path.Combine(output, "title.png")}" : $"冒烟测试失败（{exit}）");
-return exit;

@@ -17,7 +17,8 @@ public sealed class InputState
     private readonly bool[] _mouseDown = new bool[3];
     private readonly bool[] _mouseUp = new bool[3];
     private readonly List<(Key key, bool down)> _keyEvents = new();
-    private readonly List<(MouseButton button, bool down)> _mouseEvents = new();
+    private readonly List<PointerEvent> _pointerNextEvents = new();
+    private readonly List<PointerEvent> _pointerEvents = new();
     private readonly StringBuilder _typedNext = new();
     private float _wheelNext;
     private Vector2 _pointerNext;
@@ -34,12 +35,31 @@ public sealed class InputState
     public bool GetMouseButton(MouseButton b) => _mouseHeld[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => _mouseDown[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => _mouseUp[(int)b];
+    /// <summary>This frame's pointer moves, presses and releases in the order they happened.</summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => _pointerEvents;
 
     // ---- fed by hosts between frames ------------------------------------------------------
 
     public void QueueKey(Key key, bool down) => _keyEvents.Add((key, down));
-    public void QueueMouseButton(MouseButton button, bool down) => _mouseEvents.Add((button, down));
-    public void QueuePointer(Vector2 position) => _pointerNext = position;
+    /// <summary>A press or release where the pointer was last put.</summary>
+    public void QueueMouseButton(MouseButton button, bool down) => QueueMouseButton(button, down, _pointerNext);
+
+    /// <summary>A press or release at the place the window reported with it.</summary>
+    public void QueueMouseButton(MouseButton button, bool down, Vector2 position)
+    {
+        if (position != _pointerNext) QueuePointer(position);
+        _pointerNextEvents.Add(new PointerEvent(down ? PointerEventKind.Down : PointerEventKind.Up, position, button));
+    }
+
+    public void QueuePointer(Vector2 position)
+    {
+        _pointerNext = position;
+        // Moves between two button events fold into the last one: only the path's end matters to the UI.
+        if (_pointerNextEvents.Count > 0 && _pointerNextEvents[^1].Kind == PointerEventKind.Move)
+            _pointerNextEvents[^1] = new PointerEvent(PointerEventKind.Move, position);
+        else
+            _pointerNextEvents.Add(new PointerEvent(PointerEventKind.Move, position));
+    }
     public void QueueScroll(float delta) => _wheelNext += delta;
     public void QueueText(string text) => _typedNext.Append(text);
     public void QueueChar(char c) => _typedNext.Append(c);
@@ -59,13 +79,16 @@ public sealed class InputState
             else { if (_held[i] || _down[i]) _up[i] = true; _held[i] = false; }
         }
         _keyEvents.Clear();
-        foreach (var (button, down) in _mouseEvents)
+        _pointerEvents.Clear();
+        foreach (var e in _pointerNextEvents)
         {
-            int i = (int)button;
-            if (down) { if (!_mouseHeld[i]) _mouseDown[i] = true; _mouseHeld[i] = true; }
+            _pointerEvents.Add(e);
+            if (e.Kind == PointerEventKind.Move) continue;
+            int i = (int)e.Button;
+            if (e.Kind == PointerEventKind.Down) { if (!_mouseHeld[i]) _mouseDown[i] = true; _mouseHeld[i] = true; }
             else { if (_mouseHeld[i] || _mouseDown[i]) _mouseUp[i] = true; _mouseHeld[i] = false; }
         }
-        _mouseEvents.Clear();
+        _pointerNextEvents.Clear();
         PointerPosition = _pointerNext;
         ScrollDelta = _wheelNext;
         _wheelNext = 0;

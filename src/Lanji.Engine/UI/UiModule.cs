@@ -56,20 +56,23 @@ public sealed class UiModule
         return theme;
     }
 
-    /// <summary>Canvas units per window pixel are the inverse of this: window size over the reference size, per axis.</summary>
-    public Vector2 CanvasScale
+    /// <summary>Where the canvas sits in the window now (scaled evenly, centred, bars on the spare sides).</summary>
+    public CanvasFit Fit
     {
         get
         {
             var (w, h) = _world.Screen.Size;
-            return new Vector2(Math.Max(1, w) / Canvas.ReferenceWidth, Math.Max(1, h) / Canvas.ReferenceHeight);
+            return CanvasFit.For(w, h);
         }
     }
 
-    /// <summary>A point in window pixels with the origin at the bottom-left (as pointer events give it) in canvas units.</summary>
-    public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / CanvasScale;
+    /// <summary>Window pixels per canvas unit, per axis (the same on both but for rounding: the canvas keeps its proportions).</summary>
+    public Vector2 CanvasScale => Fit.Scale;
 
-    public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * CanvasScale;
+    /// <summary>A point in window pixels with the origin at the bottom-left (as pointer events give it) in canvas units.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) => Fit.ScreenToCanvas(screenPoint);
+
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => Fit.CanvasToScreen(canvasPoint);
 
     /// <summary>Live canvases, in drawing order (sort order, then creation order).</summary>
     public IReadOnlyList<Canvas> Canvases

@@ -208,4 +208,52 @@ public class PointerEventTests
         Assert.True(entered > 0);
         Assert.True(scroll.VerticalNormalizedPosition < before);
     }
+
+    /// <summary>
+    /// Everything below happens between two frames, as a quick tap or a fast flick does in a window: the
+    /// pointer system must replay it in order, each press and release where it happened.
+    /// </summary>
+    public static TheoryData<string, string[], int> WithinOneFrame => new()
+    {
+        { "tap on the button", ["move 确定", "down", "up"], 1 },
+        { "double tap", ["move 确定", "down", "up", "down", "up"], 2 },
+        { "pressed on the button, released elsewhere", ["move 确定", "down", "move 别处", "up"], 0 },
+        { "pressed elsewhere, released on the button", ["move 别处", "down", "move 确定", "up"], 0 },
+        { "tapped elsewhere, then moved onto the button", ["move 别处", "down", "up", "move 确定"], 0 },
+        { "tap on the button, then moved away", ["move 确定", "down", "up", "move 别处"], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WithinOneFrame))]
+    public void Presses_and_releases_between_two_frames_keep_their_order_and_places(string what, string[] events, int clicks)
+    {
+        var (ui, button, log) = OneButton();
+        using var _u = ui;
+        var other = ui.ImageBox("别处", 600, 100, 200, 80);
+        ui.Host.Step();
+        foreach (var e in events)
+        {
+            if (e == "down") ui.Host.PointerDown();
+            else if (e == "up") ui.Host.PointerUp();
+            else ui.MoveTo(UiFixture.CenterOf(e == "move 确定" ? button.Owner : other));
+        }
+        ui.Host.Step();
+        Assert.True(clicks == log.Count, $"{what}: {log.Count} clicks, expected {clicks}");
+        ui.Host.Step();
+        Assert.True(clicks == log.Count, $"{what}: a later frame added clicks");
+    }
+
+    [Fact]
+    public void A_press_reported_with_its_own_place_is_judged_there_not_where_the_pointer_ends()
+    {
+        var (ui, _, log) = OneButton();
+        using var _u = ui;
+        var input = ui.Host.World.Input;
+        // The window reports the release with the place it happened, then the pointer flies off.
+        input.QueueMouseButton(Lanji.Engine.Input.MouseButton.Left, true, new Vector2(150, 1080 - 140));
+        input.QueueMouseButton(Lanji.Engine.Input.MouseButton.Left, false, new Vector2(152, 1080 - 141));
+        input.QueuePointer(new Vector2(1500, 900));
+        ui.Host.Step();
+        Assert.Equal(["确定"], log);
+    }
 }

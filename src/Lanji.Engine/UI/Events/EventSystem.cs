@@ -21,6 +21,7 @@ public sealed class EventSystem : IFrameSystem
     private readonly List<SceneObject> _newHover = new();
     private SceneObject? _clickTarget;
     private bool _havePointer;
+    private bool _leftHeld;
     private Vector2 _lastPosition;
 
     internal EventSystem(Runtime world, UiModule module)
@@ -43,28 +44,45 @@ public sealed class EventSystem : IFrameSystem
     public void EarlyUpdate()
     {
         var input = _world.Input;
-        var (_, h) = _world.Screen.Size;
-        var position = new Vector2(input.PointerPosition.X, h - input.PointerPosition.Y);
-        _data.Delta = _havePointer ? position - _lastPosition : Vector2.Zero;
-        _data.Position = position;
-        _lastPosition = position;
-        _havePointer = true;
         DropDeadReferences();
+        // Every press and release since the last frame, in order and each at its own place: a click shorter
+        // than a frame is still press then release, and a press is judged where it happened.
+        var events = input.PointerEvents;
+        if (events.Count == 0) Step(input.PointerPosition, null);
+        for (int i = 0; i < events.Count; i++) Step(events[i].Position, events[i]);
 
-        var hit = RaycastTop(position);
-        _data.PointerCurrent = hit;
-        UpdateHover(hit);
-
-        if (input.GetMouseButtonDown(MouseButton.Left)) Press(hit);
-        if (_data.PointerPress != null || _data.PointerDrag != null || _clickTarget != null) ProcessDrag();
-        if (input.GetMouseButtonUp(MouseButton.Left)) Release(RaycastTop(position));
-
+        var hit = _data.PointerCurrent;
         if (input.ScrollDelta != 0 && hit != null)
         {
             _data.ScrollDelta = input.ScrollDelta;
             var target = FindHandler<IScrollHandler>(hit, EventTriggerType.Scroll);
             Execute<IScrollHandler>(target, EventTriggerType.Scroll, static (h, e) => h.OnScroll(e));
             _data.ScrollDelta = 0;
+        }
+    }
+
+    /// <summary>The pointer at one place (window pixels, top-left origin), with the event that happened there, if any.</summary>
+    private void Step(Vector2 windowPixel, PointerEvent? happened)
+    {
+        var (_, h) = _world.Screen.Size;
+        var position = new Vector2(windowPixel.X, h - windowPixel.Y);
+        _data.Delta = _havePointer ? position - _lastPosition : Vector2.Zero;
+        _data.Position = position;
+        _lastPosition = position;
+        _havePointer = true;
+
+        var hit = RaycastTop(position);
+        _data.PointerCurrent = hit;
+        UpdateHover(hit);
+
+        var e = happened is { Button: MouseButton.Left } left ? left.Kind : PointerEventKind.Move;
+        if (e == PointerEventKind.Down) { _leftHeld = true; Press(hit); }
+        if ((_leftHeld || e == PointerEventKind.Up) && (_data.PointerPress != null || _data.PointerDrag != null || _clickTarget != null)) ProcessDrag();
+        if (e == PointerEventKind.Up)
+        {
+            bool wasHeld = _leftHeld;
+            _leftHeld = false;
+            if (wasHeld) Release(hit);
         }
     }
 
@@ -119,7 +137,6 @@ public sealed class EventSystem : IFrameSystem
 
     private void ProcessDrag()
     {
-        if (!_world.Input.GetMouseButton(MouseButton.Left) && !_world.Input.GetMouseButtonUp(MouseButton.Left)) return;
         var dragTarget = _data.PointerDrag;
         if (dragTarget == null) return;
         if (!_data.Dragging)

@@ -6,7 +6,7 @@ namespace Lanji.Engine.UI;
 
 /// <summary>
 /// The pointer as handlers see it. Positions are window pixels with the origin at the bottom-left (y up, as the
-/// canvas); divide by the window size and multiply by 1920×1080 for canvas units, or read <see cref="CanvasPosition"/>.
+/// canvas); <see cref="CanvasPosition"/> is the same point in canvas units (through the window's <see cref="CanvasFit"/>).
 /// </summary>
 public sealed class PointerEventData
 {

@@ -3,8 +3,8 @@ using Lanji.Engine.Scene;
 namespace Lanji.Engine.UI;
 
 /// <summary>
-/// The root of a drawn UI tree. Its rectangle is the 1920×1080 reference area, which the host scales to the
-/// window (each axis on its own, so a canvas point is always window point × reference ÷ window size).
+/// The root of a drawn UI tree. Its rectangle is the 1920×1080 reference area, which the host fits into the
+/// window evenly, with bars on the spare sides (see <see cref="CanvasFit"/>).
 /// </summary>
 public sealed class Canvas : Component
 {
