@@ -30,8 +30,10 @@ public sealed class DesktopHost : IDisposable
     private bool _awaitingDraw;
     private UiRenderer? _renderer;
 
-    /// <summary>Runs the game until it quits; returns the process exit code (0, or 1 after an unhandled failure).</summary>
-    /// <summary>Without a display it prints why and returns 2 at once.</summary>
+    /// <summary>
+    /// Runs the game until it quits; returns the process exit code (0, or 1 after an unhandled failure).
+    /// Without a display it prints why and returns <see cref="NoDisplayExitCode"/> at once.
+    /// </summary>
     public static int Run(DesktopOptions options)
     {
         StartupProfile.Begin(options);
