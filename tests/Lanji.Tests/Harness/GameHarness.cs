@@ -112,12 +112,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>A canvas point as the window sees it (pixels, top-left origin).</summary>
-    public Vector2 ToWindow(Vector2 canvas)
-    {
-        var scale = World.Ui.CanvasScale;
-        var (_, h) = World.Screen.Size;
-        return new Vector2(canvas.X * scale.X, h - canvas.Y * scale.Y);
-    }
+    public Vector2 ToWindow(Vector2 canvas) => World.Ui.Fit.CanvasToWindow(canvas);
 
     public Vector2 CenterOf(SceneObject obj) => RectTransform.Of(obj).WorldRect.Center;
 

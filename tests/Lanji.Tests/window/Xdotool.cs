@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Lanji.Tests.window;
+namespace Lanji.Tests.Window;
 
 /// <summary>xdotool (and other X clients) on the child's Xvfb display.</summary>
 internal sealed class Xdotool(string display, string authority)

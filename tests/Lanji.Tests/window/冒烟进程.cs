@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 
-namespace Lanji.Tests.window;
+namespace Lanji.Tests.Window;
 
 /// <summary>
 /// tools/Lanji.Smoke as a child process, its output read line by line as it comes, so a test can wait for what
@@ -35,13 +35,6 @@ internal sealed class 冒烟进程 : IDisposable
         if (Interlocked.Decrement(ref _openStreams) == 0) _lines.CompleteAdding();
     }
 
-    public static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lanji.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("找不到仓库根目录（Lanji.sln）");
-    }
-
     public static string? OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
@@ -49,7 +42,7 @@ internal sealed class 冒烟进程 : IDisposable
     public static string SmokeDll()
     {
         var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        var smoke = Path.Combine(RepositoryRoot(), "tools", "Lanji.Smoke", "bin", configuration, "net10.0", "Lanji.Smoke.dll");
+        var smoke = Path.Combine(Lanji.TestSupport.RepositoryRoot.Find(), "tools", "Lanji.Smoke", "bin", configuration, "net10.0", "Lanji.Smoke.dll");
         Assert.True(File.Exists(smoke), $"先构建 tools/Lanji.Smoke（{smoke}）");
         return smoke;
     }

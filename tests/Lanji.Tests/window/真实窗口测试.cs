@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Lanji.Tests.window;
+namespace Lanji.Tests.Window;
 
 /// <summary>
 /// The game in a real window: under Xvfb when it is installed, or on the current display. Skipped, with the
@@ -16,7 +16,7 @@ public sealed class 真实窗口测试
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         Skip.If(xvfb == null && string.IsNullOrEmpty(display), "没有 Xvfb（xvfb-run）也没有显示器：跳过真实窗口测试");
 
-        var root = 冒烟进程.RepositoryRoot();
+        var root = Lanji.TestSupport.RepositoryRoot.Find();
         var smoke = 冒烟进程.SmokeDll();
         var output = Path.Combine(root, "artifacts", "screens");
 
@@ -53,7 +53,7 @@ public sealed class 真实窗口测试
         Skip.If(xvfb == null, "没有 Xvfb（xvfb-run）：跳过真实指针测试");
         Skip.If(冒烟进程.OnPath("xdotool") == null, "没有 xdotool：跳过真实指针测试（.ci/run 会安装它）");
 
-        var output = Path.Combine(冒烟进程.RepositoryRoot(), "artifacts", "screens");
+        var output = Path.Combine(Lanji.TestSupport.RepositoryRoot.Find(), "artifacts", "screens");
         using var game = 冒烟进程.UnderXvfb(xvfb, output, "--pointer");
         var displayLine = game.WaitForLine("显示 ").Split(' ');
         var x = new Xdotool(displayLine[1], displayLine.Length > 2 ? displayLine[2] : "");
