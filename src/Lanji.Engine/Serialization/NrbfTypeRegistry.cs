@@ -47,6 +47,28 @@ public sealed class NrbfTypeRegistry
     }
 
     /// <summary>
+    /// Lets streams name a registered record type by another name too (one an older writer used). Reading only:
+    /// the type is still written under its registered name.
+    /// </summary>
+    /// <exception cref="ArgumentException">The type is not registered, or the name is taken by another type.</exception>
+    public NrbfTypeRegistry AlsoReadAs(Type type, string typeName)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentException.ThrowIfNullOrEmpty(typeName);
+        lock (_gate)
+        {
+            if (!_plans.ContainsKey(type)) throw new ArgumentException($"{type.FullName} is not registered", nameof(type));
+            if (_byName.TryGetValue(typeName, out Type? known))
+            {
+                if (known == type) return this;
+                throw new ArgumentException($"the record name {typeName} is already taken by {known.AssemblyQualifiedName}", nameof(typeName));
+            }
+            _byName.Add(typeName, type);
+        }
+        return this;
+    }
+
+    /// <summary>
     /// A registry of exactly the record types a value of <paramref name="root"/> can hold, found through the
     /// declared field types. Fit for graphs the process writes and reads back itself (deep copies), where the
     /// allow-list is the declaration rather than a list kept by hand.

@@ -7,32 +7,33 @@ using Lanji.Partners;
 namespace Lanji.Campaign;
 
 /// <summary>
-/// The object-graph format of save files and deep copies (MS-NRBF). Only the game's own record types below can
-/// be read back; anything else in a file is refused.
+/// The object-graph format of save files (MS-NRBF). Only the fifteen record types a save holds can be read back;
+/// anything else in a file is refused. They are written under their plain class names in one library, so any
+/// program that declares the same fifteen classes can bind them, and read under those names whatever library a
+/// file names, and under the game's earlier namespaced names too.
 /// </summary>
 internal static class 存档格式
 {
-    public static readonly NrbfTypeRegistry 类型 = new NrbfTypeRegistry()
-        .Register<玩家>()
-        .Register<队伍空间>()
-        .Register<兵种>()
-        .Register<物品>()
-        .Register<游戏难度>()
-        .Register<地位>()
-        .Register<出征地图>()
-        .Register<副本属性加成>()
-        .Register<所在副本>()
-        .Register<点位>()
-        .Register<假玩家队伍>()
-        .Register<配音>()
-        .Register<成就相关>()
-        .Register<功能解锁>()
-        .Register<成就>()
-        .Register<技能>()
-        .Register<封地>()
-        .Register<爆率>()
-        .Register<对话内容>()
-        .Register<对话信息>();
+    /// <summary>The library written for the game's classes: a fixed name, so files do not change with builds.</summary>
+    public const string 库名 = "Lanji.Save, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    /// <summary>The record types of a campaign file and the achievements file, in the order the table lists them.</summary>
+    public static readonly Type[] 记录类型 =
+    [
+        typeof(玩家), typeof(队伍空间), typeof(兵种), typeof(物品), typeof(游戏难度), typeof(地位), typeof(出征地图),
+        typeof(副本属性加成), typeof(所在副本), typeof(点位), typeof(假玩家队伍), typeof(配音), typeof(成就相关),
+        typeof(功能解锁), typeof(成就),
+    ];
+
+    public static readonly NrbfTypeRegistry 类型 = 建立类型表();
+
+    private static NrbfTypeRegistry 建立类型表()
+    {
+        var registry = new NrbfTypeRegistry();
+        foreach (var type in 记录类型)
+            registry.Register(type, type.Name, 库名).AlsoReadAs(type, type.FullName!);
+        return registry;
+    }
 
     public static T 深拷贝<T>(T obj) where T : class => 转换错误(() => NrbfCopier.DeepCopy(obj, 类型));
 

@@ -73,7 +73,7 @@ public sealed class 存档测试 : IDisposable
         存档.存储存档(1);
 #pragma warning disable SYSLIB0011
         using var stream = File.OpenRead(存档.存档路径("测试战役")!);
-        var peer = (玩家)new BinaryFormatter().Deserialize(stream);
+        var peer = (玩家)new BinaryFormatter { Binder = new Lanji.TestSupport.ClassNameBinder(typeof(玩家).Assembly) }.Deserialize(stream);
 #pragma warning restore SYSLIB0011
         Assert.Equal((p.存档名称, p._金币, p.声望, p.国王历), (peer.存档名称, peer._金币, peer.声望, peer.国王历));
         Assert.Equal(p.玩家兵种!.名称, peer.玩家兵种!.名称);
@@ -83,6 +83,32 @@ public sealed class 存档测试 : IDisposable
         Assert.Equal(p.副本列表.Keys, peer.副本列表.Keys);
         Assert.Equal(p.封地, peer.封地);
         Assert.Equal(p.地位!.名称, peer.地位!.名称);
+    }
+
+    [Fact]
+    public void Game_classes_are_written_under_their_plain_names_in_one_library()
+    {
+        丰富的战役();
+        存档.存储存档(1);
+        var text = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(存档.存档路径("测试战役")!));
+        Assert.DoesNotContain("Lanji.Campaign.", text);
+        Assert.DoesNotContain("Lanji.Data.", text);
+        Assert.Contains("[兵种, " + 存档格式.库名 + "]", text); // a list's element names the one library
+        Assert.DoesNotContain("Lanji, Version", text); // never the game's own build
+    }
+
+    [Fact]
+    public void A_file_with_the_earlier_namespaced_names_still_loads()
+    {
+        var p = 丰富的战役();
+        var earlier = new Lanji.Engine.Serialization.NrbfTypeRegistry();
+        foreach (var type in 存档格式.记录类型) earlier.Register(type); // full C# names, the game's own library
+        var file = Path.Combine(存档目录, "旧存档.txt");
+        using (var stream = File.Create(file)) Lanji.Engine.Serialization.NrbfWriter.Write(stream, p, earlier);
+        Assert.Contains("Lanji.Campaign.玩家", System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(file)));
+        var back = 存档.读取存档(file);
+        Assert.Equal((p.存档名称, p._金币, p.国王历), (back.存档名称, back._金币, back.国王历));
+        Assert.Same(back.玩家兵种, back.队伍.队员数组[0]);
     }
 
     [Fact]
