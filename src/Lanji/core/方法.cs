@@ -44,8 +44,9 @@ public sealed class 方法 : 继承单例<方法>
 
     /// <summary>
     /// Reads "csv/{path}" as rows × columns of text. Row 0 is the header. The column count is that of the
-    /// header; a row with fewer fields is a failure. Rows end at CR LF, CR or a bare LF outside a quoted field;
-    /// inside one a line break is part of the text.
+    /// header; a row with fewer or more fields is a failure, since a shifted row would fill the wrong columns
+    /// silently. Rows end at CR LF, CR or a bare LF outside a quoted field; inside one a line break is part of
+    /// the text.
     /// </summary>
     public string[,] 读取csv(string path)
     {
@@ -58,8 +59,11 @@ public sealed class 方法 : 继承单例<方法>
         for (int i = 0; i < rows.Count; i++)
         {
             var fields = 切割数组(rows[i].行.Trim().Split(','));
-            if (fields.Length < columns)
-                throw new 数据表错误(表名, rows[i].行号, null, $"应有 {columns} 列，只有 {fields.Length} 列");
+            int count = fields.Length - 1; // 切割数组 ends every row with one extra empty field
+            if (count < columns)
+                throw new 数据表错误(表名, rows[i].行号, null, $"应有 {columns} 列，只有 {count} 列");
+            if (count > columns)
+                throw new 数据表错误(表名, rows[i].行号, $"第 {columns + 1} 列", $"应有 {columns} 列，多出 {count - columns} 列（“{fields[columns]}”）");
             for (int c = 0; c < columns; c++) table[i, c] = fields[c];
         }
         return table;

@@ -20,20 +20,6 @@ public sealed class 内容检查
 {
     public const int 袭击价值上限 = 10000;
 
-    /// <summary>Headers the readers and the codex rely on, by table.</summary>
-    public static readonly Dictionary<string, string> 表头 = new()
-    {
-        ["兵种"] = "索引,名称,种族,职业,等级,血量,战力,防御,蓝量,负重,蓄魔速度,价格,攻击文字,技能",
-        ["技能"] = "索引,名称,类型,职业,等级,战力,消耗箭矢,消耗蓝量,消耗血量,射击间隔,降低防御,持续时间,召唤物血量,召唤物防御,召唤物持续时间,治疗血量,回复蓝量,盾血量,群攻数量,颜色",
-        ["地位"] = "索引,名称,队伍,营地,声望",
-        ["出征"] = "索引,名称,路程,层数,声望,x,y,解锁价格",
-        ["种族"] = "索引,名称",
-        ["职业"] = "索引,名称",
-        ["技能类型"] = "索引,名称",
-        ["开局默认"] = "索引,名称,声望,可选等级,开局食物,开局箭矢,开局金币,存档分数倍率",
-        ["升级经验"] = "序号,等级,经验",
-    };
-
     private readonly 资源 r;
     private readonly List<内容问题> 问题 = new();
     private readonly bool 检查肖像;
@@ -120,7 +106,8 @@ public sealed class 内容检查
 
     private void 文件格式()
     {
-        foreach (var (表, header) in 表头)
+        // The header itself is the reader's to check: a table with a wrong one never loads.
+        foreach (var 表 in 表格读取.CSV表头.Keys)
         {
             var path = "csv/" + 表;
             var text = Runtime.Current.Assets.Load<TextAsset>(path)?.Text;
@@ -136,8 +123,6 @@ public sealed class 内容检查
                 }
                 if (ch == '\n') line++;
             }
-            var first = text.Split('\n')[0].TrimEnd('\r').TrimStart('\uFEFF');
-            if (first != header) 报(path, "第 1 行", $"表头应为“{header}”，实为“{first}”");
         }
     }
 

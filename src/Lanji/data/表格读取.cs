@@ -21,7 +21,45 @@ internal static class 表格读取
         public string 位置(int 行, int 列) => $"第 {列 + 1} 列（{表[0, 列]}）";
     }
 
-    public static Csv 读取(string 表) => new("csv/" + 表, 方法.单例.读取csv(表));
+    /// <summary>The header each CSV table must carry, column for column: the readers take columns by position.</summary>
+    public static readonly IReadOnlyDictionary<string, string> CSV表头 = new Dictionary<string, string>
+    {
+        ["兵种"] = "索引,名称,种族,职业,等级,血量,战力,防御,蓝量,负重,蓄魔速度,价格,攻击文字,技能",
+        ["技能"] = "索引,名称,类型,职业,等级,战力,消耗箭矢,消耗蓝量,消耗血量,射击间隔,降低防御,持续时间,召唤物血量,召唤物防御,召唤物持续时间,治疗血量,回复蓝量,盾血量,群攻数量,颜色",
+        ["地位"] = "索引,名称,队伍,营地,声望",
+        ["出征"] = "索引,名称,路程,层数,声望,x,y,解锁价格",
+        ["种族"] = "索引,名称",
+        ["职业"] = "索引,名称",
+        ["技能类型"] = "索引,名称",
+        ["开局默认"] = "索引,名称,声望,可选等级,开局食物,开局箭矢,开局金币,存档分数倍率",
+        ["升级经验"] = "序号,等级,经验",
+    };
+
+    /// <summary>A CSV table whose header is the expected one and which holds at least one record.</summary>
+    public static Csv 读取(string 表)
+    {
+        var t = new Csv("csv/" + 表, 方法.单例.读取csv(表));
+        if (CSV表头.TryGetValue(表, out var header)) 检查表头(t, header.Split(','));
+        if (t.行数 < 2) throw new 数据表错误(t.表名, 2, null, "只有表头，没有数据行");
+        return t;
+    }
+
+    private static void 检查表头(Csv t, string[] expected)
+    {
+        for (int c = 0; c < Math.Max(expected.Length, t.列数); c++)
+        {
+            var actual = c < t.列数 ? t.文本(0, c).Trim().TrimStart('\uFEFF') : null;
+            var want = c < expected.Length ? expected[c] : null;
+            if (actual == want) continue;
+            var problem = (want, actual) switch
+            {
+                (null, _) => $"多出一列“{actual}”",
+                (_, null) => $"缺少“{want}”列",
+                _ => $"应为“{want}”，实为“{actual}”",
+            };
+            throw new 数据表错误(t.表名, 1, $"第 {c + 1} 列", $"表头{problem}（应为 {string.Join(",", expected)}）");
+        }
+    }
 
     // ---- conversions ----------------------------------------------------------------------
 
@@ -39,7 +77,11 @@ internal static class 表格读取
 
     public static float 转小数(string 文本, Func<string> 位置, string 表名, int 行)
     {
-        if (float.TryParse(文本, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        if (float.TryParse(文本, NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+        {
+            if (float.IsFinite(v)) return v;
+            throw new 数据表错误(表名, 行, 位置(), $"应为有限的数字，实为“{文本}”");
+        }
         throw new 数据表错误(表名, 行, 位置(), $"应为数字（小数点用“.”），实为“{文本}”");
     }
 

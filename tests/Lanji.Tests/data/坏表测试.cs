@@ -14,14 +14,30 @@ public sealed class 坏表测试
 
     private static readonly Func<string, string> Delete = _ => "";
 
+    /// <summary>The same change to the cells of every line (header included).</summary>
+    private static string 每行(string text, Func<string[], IEnumerable<string>> change) =>
+        string.Join("\r\n", text.Split("\r\n").Select(l => l.Length == 0 ? l : string.Join(',', change(l.Split(',')))));
+
     public static TheoryData<Breakage> Cases => new()
     {
         new("csv/职业.csv", Delete, "csv/职业", "找不到这张表"),
-        new("csv/兵种.csv", x => x.Replace("\r\n2,剑士,1,1,2,19,32,24,0,42,0.0,115,斩,-1", "\r\n2,剑士,1"), "csv/兵种", "第 12 行：应有 14 列，只有 4 列"),
+        new("csv/兵种.csv", x => x.Replace("\r\n2,剑士,1,1,2,19,32,24,0,42,0.0,115,斩,-1", "\r\n2,剑士,1"), "csv/兵种", "第 12 行：应有 14 列，只有 3 列"),
         new("csv/兵种.csv", x => x.Replace("2,剑士,1,1,2,19,", "2,剑士,一,1,2,19,"), "csv/兵种", "第 12 行 第 3 列（种族）：应为整数，实为“一”"),
         new("csv/兵种.csv", x => x.Replace("2,剑士,", "2,新兵,"), "csv/兵种", "第 12 行 第 2 列（名称）：键“新兵”重复"),
         new("csv/兵种.csv", x => x.Replace(",42,0.0,115,", ",42,零,115,"), "csv/兵种", "第 11 列（蓄魔速度）：应为数字"),
-        new("csv/技能.csv", x => x.Replace("索引,名称,类型", "索引,名字,类型"), "csv/技能", "技能 没有字段“名字”"),
+        new("csv/技能.csv", x => x.Replace("索引,名称,类型", "索引,名字,类型"), "csv/技能", "第 1 行 第 2 列：表头应为“名称”，实为“名字”"),
+        // The readers take columns by position: a header that is not the expected one names the first column off.
+        new("csv/兵种.csv", x => x.Replace("攻击文字,技能", "攻击文字,技"), "csv/兵种", "第 1 行 第 14 列：表头应为“技能”，实为“技”"),
+        new("csv/兵种.csv", x => 每行(x, cells => cells.Where((_, i) => i != 7)), "csv/兵种", "第 1 行 第 8 列：表头应为“防御”，实为“蓝量”"),
+        new("csv/兵种.csv", x => 每行(x, cells => cells.Where((_, i) => i != 13)), "csv/兵种", "第 1 行 第 14 列：表头缺少“技能”列"),
+        new("csv/兵种.csv", x => 每行(x, cells => cells.Append("0")), "csv/兵种", "第 1 行 第 15 列：表头多出一列“0”"),
+        new("csv/出征.csv", x => x.Replace("索引,名称,路程,层数", "索引,名称,层数,路程"), "csv/出征", "第 1 行 第 3 列：表头应为“路程”，实为“层数”"),
+        new("csv/地位.csv", x => x.Replace("\r\n1,流浪者,10,10,0\r\n", "\r\n1,流浪者,10,10\r\n"), "csv/地位", "第 2 行：应有 5 列，只有 4 列"),
+        new("csv/兵种.csv", x => x[..x.IndexOf("\r\n", StringComparison.Ordinal)], "csv/兵种", "第 2 行：只有表头，没有数据行"),
+        new("csv/兵种.csv", x => x.Replace("\r\n2,剑士,1,1,2,19,32,24,0,42,0.0,115,斩,-1", "\r\n2,剑士,1,1,2,19,32,24,0,42,0.0,115,斩,-1,9"), "csv/兵种", "第 12 行 第 15 列：应有 14 列，多出 1 列（“9”）"),
+        new("csv/兵种.csv", x => x.Replace(",42,0.0,115,", ",42,NaN,115,"), "csv/兵种", "第 11 列（蓄魔速度）：应为有限的数字，实为“NaN”"),
+        new("csv/兵种.csv", x => x.Replace(",42,0.0,115,", ",42,Infinity,115,"), "csv/兵种", "第 11 列（蓄魔速度）：应为有限的数字，实为“Infinity”"),
+        new("csv/出征.csv", x => x.Replace(",260,620,", ",1e40,620,"), "csv/出征", "第 6 列（x）：应为有限的数字，实为“1e40”"),
         new("xml/天赋.xml", x => x.Replace("<数据>", "<资料>").Replace("</数据>", "</资料>"), "xml/天赋", "根元素应为 <数据>"),
         new("xml/封地.xml", x => x.Replace("<数据>\n", "<数据>\n  <!-- 说明 -->\n"), "xml/封地", "第 3 行：<数据> 下只能放元素，这里有注释"),
         new("xml/副本属性加成.xml", x => x.Replace(" 精英怪=\"0.05\"", ""), "xml/副本属性加成", "<加成>：缺少属性“精英怪”"),

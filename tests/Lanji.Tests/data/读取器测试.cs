@@ -44,11 +44,11 @@ public sealed class 读取器测试 : IDisposable
     public static TheoryData<string, string[][]> Tables => new()
     {
         { "id,name\r\n1,a", new[] { new[] { "id", "name" }, new[] { "1", "a" } } },
-        { "a,b,c\r\n1,2", new[] { new[] { "a", "b", "c" }, new[] { "1", "2", "" } } },
+        { "a,b,c\r\n1,2,", new[] { new[] { "a", "b", "c" }, new[] { "1", "2", "" } } }, // an empty last cell is a cell
         { "  a,b\r\n1,2\r\n  ", new[] { new[] { "a", "b" }, new[] { "1", "2" } } },
         { "a,b\n1,2\n3,4", new[] { new[] { "a", "b" }, new[] { "1", "2" }, new[] { "3", "4" } } }, // bare line feeds end rows
         { "a,b\r1,2", new[] { new[] { "a", "b" }, new[] { "1", "2" } } },
-        { "\uFEFFa,b\r\n\"x,y\",2,extra", new[] { new[] { "a", "b" }, new[] { "x,y", "2" } } },
+        { "\uFEFFa,b\r\n\"x,y\",2", new[] { new[] { "a", "b" }, new[] { "x,y", "2" } } },
         { "名称,说明\r\n剑,锋利|好用", new[] { new[] { "名称", "说明" }, new[] { "剑", "锋利|好用" } } },
     };
 
@@ -85,7 +85,10 @@ public sealed class 读取器测试 : IDisposable
     [InlineData("a,b,c\r\n1", 2)]
     [InlineData("a,b,c\r\n\"x\ny\",2,3\r\n4", 4)]
     [InlineData("a,b,c\r\n1,2,3\r\n\r\n4,5,6", 3)]
-    public void Csv_row_with_too_few_fields_names_table_and_line(string text, int line)
+    [InlineData("a,b,c\r\n1,2", 2)]          // the last cell missing, not merely empty
+    [InlineData("a,b,c\r\n1,2,3,4", 2)]      // one cell too many would shift nothing but still means a broken row
+    [InlineData("a,b,c\r\n\"x,y\",2,3,4", 2)]
+    public void Csv_row_with_too_few_or_too_many_fields_names_table_and_line(string text, int line)
     {
         var ex = Assert.Throws<数据表错误>(() => Csv(text));
         Assert.Equal(("csv/测试", line), (ex.表名, ex.行));
