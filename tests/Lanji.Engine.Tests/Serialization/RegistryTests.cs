@@ -43,6 +43,27 @@ public class RegistryTests
         Assert.Throws<ArgumentException>(() => registry.Register(typeof(节点), "别名"));
     }
 
+    [Fact]
+    public void A_record_read_under_an_older_name_is_written_under_its_own()
+    {
+        var older = new NrbfTypeRegistry().Register(typeof(节点), "旧名.节点", "旧库");
+        var current = new NrbfTypeRegistry().Register(typeof(节点), "节点", "新库").AlsoReadAs(typeof(节点), "旧名.节点");
+        var back = (节点)Nrbf.Read(Nrbf.Write(new 节点 { 值 = 7 }, older), current);
+        Assert.Equal(7, back.值);
+        var text = System.Text.Encoding.UTF8.GetString(Nrbf.Write(back, current));
+        Assert.DoesNotContain("旧名", text);
+        Assert.Contains("新库", text);
+    }
+
+    [Fact]
+    public void An_older_name_belongs_to_one_registered_type()
+    {
+        var registry = new NrbfTypeRegistry().Register<节点>().Register<物品>();
+        Assert.Throws<ArgumentException>(() => registry.AlsoReadAs(typeof(物品), typeof(节点).FullName!));
+        Assert.Throws<ArgumentException>(() => registry.AlsoReadAs(typeof(兵种), "别名"));
+        registry.AlsoReadAs(typeof(节点), "别名").AlsoReadAs(typeof(节点), "别名");
+    }
+
     public class 子物品 : 物品 { }
 
     public class 自有比较器
