@@ -95,6 +95,12 @@ public sealed class 存档互通测试 : IDisposable
         p.背包.Remove(first);
         p.背包.Remove(second);
         p.背包[first] = kept;
+        // Values where a writer can slip: empty against null, text beyond the basic plane and past a one-byte length
+        // prefix, the smallest float, negative zero.
+        p.玩家兵种!.艺名 = "";
+        p.地位名称 = "伯爵😀" + new string('长', 60);
+        sword.蓄魔速度增加 = float.Epsilon;
+        kept.加蓄魔速度 = -0f;
         switch (情形)
         {
             case "副本中遭遇袭击":
