@@ -6,7 +6,7 @@ using Lanji.Engine.Hosting;
 
 namespace Lanji.Benchmarks;
 
-/// <summary>Writing and reading a large campaign through the real files; deep copy of a unit template.</summary>
+/// <summary>Writing and reading a large campaign through the real files (atomic writes, flushed to disk); deep copy of a unit template.</summary>
 [MemoryDiagnoser]
 public class SaveBenchmark
 {
@@ -25,7 +25,8 @@ public class SaveBenchmark
         _template = 资源.单例.兵种字典2[1];
         存档.存储存档(1);
         _file = 存档.存档路径(Lanji.TestSupport.大战役.名称)!;
-        Console.WriteLine($"// 存档大小 {new FileInfo(_file).Length} 字节");
+        var campaign = 资源.单例.玩家!;
+        Console.WriteLine($"// 存档大小 {new FileInfo(_file).Length} 字节, BinaryFormatter 同一战役 {Serialization.NrbfStreams.Serialize(campaign).Length} 字节");
     }
 
     [Benchmark]

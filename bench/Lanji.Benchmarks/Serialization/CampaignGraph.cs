@@ -1,18 +1,22 @@
+using Lanji.Campaign;
+using Lanji.Data;
 using Lanji.Engine.Serialization;
+using Lanji.Expedition;
+using Lanji.Partners;
 
 namespace Lanji.Benchmarks.Serialization;
 
 /// <summary>
-/// A large campaign: 100 units of the player's with equipment shared with the backpack, 23 maps, a dungeon
-/// floor of 20 points with 49 units each, nested dictionaries of 100 partner teams. Deterministic.
+/// A large campaign in the game's own record types: 100 units of the player's with equipment shared with the
+/// backpack, 23 maps, a dungeon floor of 20 points with 49 units each, nested dictionaries of 100 partner teams.
+/// Deterministic, and needs no tables.
 /// </summary>
 public static class CampaignGraph
 {
     private static readonly string[] Names = ["剑士", "弓手", "法师", "牧师", "骑士", "盗贼", "狂战士", "龙骑"];
 
-    public static NrbfTypeRegistry Registry() => new NrbfTypeRegistry()
-        .Register<玩家>().Register<队伍空间>().Register<兵种>().Register<物品>().Register<游戏难度>().Register<地位>()
-        .Register<出征地图>().Register<副本属性加成>().Register<所在副本>().Register<点位>().Register<假玩家队伍>().Register<配音>();
+    /// <summary>The save format as the game ships it: plain class names in one library.</summary>
+    public static NrbfTypeRegistry Registry() => 存档格式.类型;
 
     public static 物品 Item(int index) => new()
     {

@@ -1,9 +1,14 @@
 using BenchmarkDotNet.Attributes;
+using Lanji.Campaign;
+using Lanji.Data;
 using Lanji.Engine.Serialization;
 
 namespace Lanji.Benchmarks.Serialization;
 
-/// <summary>Our writer and reader against the platform's BinaryFormatter on one large campaign graph.</summary>
+/// <summary>
+/// The game's save format (its record types and the names it writes) against the platform's BinaryFormatter on
+/// one large campaign graph.
+/// </summary>
 [MemoryDiagnoser]
 public class CampaignSaveBenchmarks
 {
@@ -19,6 +24,7 @@ public class CampaignSaveBenchmarks
         _campaign = CampaignGraph.Build();
         _ours = NrbfStreams.Write(_campaign, _registry);
         _theirs = NrbfStreams.Serialize(_campaign);
+        Console.WriteLine($"// 存档流 ours {_ours.Length} 字节, BinaryFormatter {_theirs.Length} 字节");
     }
 
     [Benchmark(Baseline = true)]

@@ -1,0 +1,2 @@
+[Serializable]
+public sealed class 配音 { }
