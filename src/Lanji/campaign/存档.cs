@@ -15,10 +15,14 @@ public sealed class 存档 : 普通单例<存档>
 
     public static string 成就文件 => Path.Combine(游戏目录.成就目录, "成就.txt");
 
-    /// <summary>The file of a campaign name, or null when the name is not a plain file name.</summary>
+    /// <summary>Longest campaign name, in UTF-8 bytes: with ".txt" and the temporary suffix it stays within a file name's 255.</summary>
+    public const int 名称最长字节 = 200;
+
+    /// <summary>The file of a campaign name, or null when the name is not a plain file name (or too long for one).</summary>
     public static string? 存档路径(string? 名称)
     {
         if (string.IsNullOrEmpty(名称) || 名称 is "." or ".." || 名称.IndexOfAny(['/', '\\', '\0']) >= 0) return null;
+        if (System.Text.Encoding.UTF8.GetByteCount(名称) > 名称最长字节) return null;
         return Path.Combine(游戏目录.存档目录, 名称 + 扩展名);
     }
 

@@ -108,6 +108,7 @@ public sealed class 存档检查测试 : IDisposable
         { "缺了地图", p => p.副本列表.Remove(3), "补上数据表新增的地图（1 项）", p => Assert.True(p.副本列表.ContainsKey(3)) },
         { "缺了封地", p => p.封地.Remove(p.封地.Keys.Last()), "补上数据表新增的封地（1 项）", p => Assert.Equal(资源.单例.封地字典.Count, p.封地.Count) },
         { "名称不能作文件名", p => p.存档名称 = "../别处", "存档名称不能作文件名，改用文件名", p => Assert.Equal("名称不能作文件名", p.存档名称) },
+        { "名称太长", p => p.存档名称 = new string('长', 100), "存档名称不能作文件名，改用文件名", p => Assert.Equal("名称太长", p.存档名称) },
         { "袭击没有队伍", p => { p.遭遇袭击 = true; p.袭击队伍 = null; }, "取消没有袭击队伍的袭击", p => Assert.False(p.遭遇袭击 && p.袭击队伍 == null) },
         { "没有主角", p => p.玩家兵种 = null, "", p => Assert.Null(p.玩家兵种) },
     };
