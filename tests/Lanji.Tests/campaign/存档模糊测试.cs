@@ -11,7 +11,7 @@ namespace Lanji.Tests.Campaign;
 /// Seeded mutations of real campaign files through the whole path a player takes: list every save, continue one,
 /// live a day, save. The only failure allowed is the game's own rejection (the file listed as damaged); anything
 /// else escaping, or a reason that is the game's own fault, fails. Files: a few hundred by default; LANJI_FUZZ_FILES
-/// sets the count for a long run.
+/// sets the count for a long run, LANJI_FUZZ_SEED another seed.
 /// </summary>
 public sealed class 存档模糊测试(ITestOutputHelper output) : IDisposable
 {
@@ -25,7 +25,8 @@ public sealed class 存档模糊测试(ITestOutputHelper output) : IDisposable
         int files = int.TryParse(Environment.GetEnvironmentVariable("LANJI_FUZZ_FILES"), out var n) ? n : 默认个数;
         var folder = 游戏目录.存档目录;
         var sources = new[] { 写出("城里", inTown: true), 写出("副本里", inTown: false) };
-        var random = new Random(20261224);
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("LANJI_FUZZ_SEED"), out var given) ? given : 20261224;
+        var random = new Random(seed);
         int loaded = 0, damaged = 0, refused = 0, repaired = 0;
         var failures = new List<string>();
         for (int i = 0; i < files; i++)
@@ -65,7 +66,7 @@ public sealed class 存档模糊测试(ITestOutputHelper output) : IDisposable
                 failures.Add($"{label}: {e.GetType().Name}: {Short(e.Message)}\n{e.StackTrace}");
             }
         }
-        output.WriteLine($"试了 {files} 个文件：载入 {loaded}（其中修补或保留未知项 {repaired}），损坏 {damaged}（其中解码后被检查拒绝 {refused}）");
+        output.WriteLine($"种子 {seed}，试了 {files} 个文件：载入 {loaded}（其中修补或保留未知项 {repaired}），损坏 {damaged}（其中解码后被检查拒绝 {refused}）");
         Assert.True(failures.Count == 0, $"{failures.Count} of {files} files misbehaved, for example:\n" + string.Join("\n", failures.Take(5)));
         Assert.True(loaded > 0 && damaged > 0, $"载入 {loaded}、损坏 {damaged}：变异没有覆盖两种结果");
     }
