@@ -15,10 +15,14 @@ public sealed class 存档 : 普通单例<存档>
 
     public static string 成就文件 => Path.Combine(游戏目录.成就目录, "成就.txt");
 
-    /// <summary>The file of a campaign name, or null when the name is not a plain file name.</summary>
+    /// <summary>Longest campaign name, in UTF-8 bytes: with ".txt" and the temporary suffix it stays within a file name's 255.</summary>
+    public const int 名称最长字节 = 200;
+
+    /// <summary>The file of a campaign name, or null when the name is not a plain file name (or too long for one).</summary>
     public static string? 存档路径(string? 名称)
     {
         if (string.IsNullOrEmpty(名称) || 名称 is "." or ".." || 名称.IndexOfAny(['/', '\\', '\0']) >= 0) return null;
+        if (System.Text.Encoding.UTF8.GetByteCount(名称) > 名称最长字节) return null;
         return Path.Combine(游戏目录.存档目录, 名称 + 扩展名);
     }
 
@@ -63,23 +67,63 @@ public sealed class 存档 : 普通单例<存档>
         }
     }
 
+    /// <summary>Reads one campaign and checks it against the rules and the tables; a damaged one is a <see cref="存档格式错误"/>.</summary>
     public static 玩家 读取存档(string 路径)
     {
-        using var stream = new FileStream(路径, FileMode.Open, FileAccess.Read, FileShare.Read);
-        return 存档格式.读取<玩家>(stream);
+        玩家 p;
+        using (var stream = new FileStream(路径, FileMode.Open, FileAccess.Read, FileShare.Read))
+            p = 存档格式.读取<玩家>(stream);
+        存档检查.检查(p, Path.GetFileName(路径));
+        return p;
     }
 
+    /// <summary>Reads the achievements file; one that does not decode or lacks what the game counts on is a <see cref="存档格式错误"/>.</summary>
     public static void 读取成就()
     {
-        using var stream = new FileStream(成就文件, FileMode.Open, FileAccess.Read, FileShare.Read);
-        资源.单例.成就相关 = 存档格式.读取<成就相关>(stream);
+        成就相关 a;
+        using (var stream = new FileStream(成就文件, FileMode.Open, FileAccess.Read, FileShare.Read))
+            a = 存档格式.读取<成就相关>(stream);
+        if (存档检查.成就问题(a) is { } problem) throw new 存档格式错误(problem);
+        资源.单例.成就相关 = a;
+    }
+
+    /// <summary>
+    /// Moves a damaged achievements file aside as 成就.txt.bad, or .bad1, .bad2… when that is taken, so an earlier
+    /// damaged copy is never overwritten. Returns the new file name, or null when it could not be moved.
+    /// </summary>
+    public static string? 移开损坏的成就文件()
+    {
+        var source = 成就文件;
+        for (int n = 0; n < 1000; n++)
+        {
+            var target = source + ".bad" + (n == 0 ? "" : n.ToString(CultureInfo.InvariantCulture));
+            if (File.Exists(target)) continue;
+            try
+            {
+                File.Move(source, target, overwrite: false);
+                return Path.GetFileName(target);
+            }
+            catch (IOException) when (File.Exists(target)) { } // taken meanwhile: try the next name
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"无法移开损坏的成就文件：{ex.Message}");
+                return null;
+            }
+        }
+        return null;
     }
 
     /// <summary>The files the registry was read from, by campaign name (for deleting the right file).</summary>
     public static readonly Dictionary<string, string> 存档来源 = new();
 
-    /// <summary>Unreadable files, with the reason, from the last listing (the title screen reports them).</summary>
+    /// <summary>
+    /// Damaged campaign files from the last listing, with the reason: files that do not decode and campaigns the
+    /// check refuses. They are never in the registry, so they cannot be continued; the save list shows them.
+    /// </summary>
     public static readonly List<(string 文件, string 原因)> 读取失败 = new();
+
+    /// <summary>The start of the reason given for a file whose reading failed in the game's own code.</summary>
+    public const string 意外错误 = "读取时意外出错：";
 
     /// <summary>
     /// Rebuilds the registry from every campaign file. A file that cannot be read is skipped and reported; of two
@@ -101,6 +145,13 @@ public sealed class 存档 : 普通单例<存档>
                 {
                     读取失败.Add((Path.GetFileName(file), ex.Message));
                     Log.Warn($"跳过无法读取的存档 {Path.GetFileName(file)}：{ex.Message}");
+                    continue;
+                }
+                catch (Exception ex)
+                {
+                    // A fault of ours in reading or checking: the file is still only one entry, the title still comes up.
+                    读取失败.Add((Path.GetFileName(file), $"{意外错误}{ex.GetType().Name}：{ex.Message}"));
+                    Log.Error($"读取存档 {Path.GetFileName(file)} 时出错：{ex}");
                     continue;
                 }
                 var name = p.存档名称 ?? Path.GetFileNameWithoutExtension(file);

@@ -109,7 +109,7 @@ public sealed partial class 玩家
         {
             long sum = -(队伍.工资(1f) + 营地.工资(0.5f));
             foreach (var (name, level) in 封地)
-                if (level > 0) sum += 资源.单例.封地字典[name].月收入[level];
+                if (level > 0 && 封地月收入(name, level, out int income)) sum += income;
             return sum;
         }
     }

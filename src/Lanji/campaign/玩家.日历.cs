@@ -9,6 +9,15 @@ public sealed partial class 玩家
     public const float 袭击几率 = 0.01f;
     public const int 每人每日食物 = 3;
     public const float 离队几率 = 0.1f;
+    /// <summary>The goods index of food in the backpack.</summary>
+    public const int 食物 = 1;
+
+    /// <summary>The monthly income of a fief at a level, when the fief table knows both.</summary>
+    public static bool 封地月收入(string name, int level, out int income)
+    {
+        income = 0;
+        return 资源.单例.封地字典.TryGetValue(name, out var fief) && fief.月收入.TryGetValue(level, out income);
+    }
 
     public void 日期(int v)
     {
@@ -114,12 +123,12 @@ public sealed partial class 玩家
         return picked.Count == 0 ? null : 方法.单例.深拷贝(picked[方法.单例.随机数(0, picked.Count - 1)]);
     }
 
+    /// <summary>Rent from every fief the fief table knows at that level; a fief or level it lacks is kept but pays nothing.</summary>
     public void 封地收租()
     {
         foreach (var (name, level) in 封地)
         {
-            int a = 资源.单例.封地字典[name].月收入[level];
-            if (a <= 0) continue;
+            if (!封地月收入(name, level, out int a) || a <= 0) continue;
             金币 += a;
             日志.报告($"从{name}获得{a}金币", 0);
         }
@@ -147,7 +156,8 @@ public sealed partial class 玩家
     public void 扣除食物(int v)
     {
         long need = (long)v * 队伍.当前队员数量() * 每人每日食物;
-        var food = 背包[1];
+        // A campaign without a food entry is never made one here (loading adds it): it simply has none.
+        var food = 背包.GetValueOrDefault(食物) ?? new 物品();
         if (food.数量 >= need)
         {
             food.数量 -= need;

@@ -24,6 +24,7 @@ public sealed class 存档崩溃测试
     public async Task The_previous_save_survives_a_kill_at_any_moment()
     {
         int trials = int.TryParse(Environment.GetEnvironmentVariable("LANJI_CRASH_TRIALS"), out var n) ? n : 默认次数;
+        using var game = GameHarness.Start(); // a loaded campaign is checked against the tables
         var writer = Writer();
         Assert.True(File.Exists(writer), $"先构建 tests/Lanji.SaveWriter（{writer}）");
         var folder = Path.Combine(Path.GetTempPath(), "lanji-crash-" + Guid.NewGuid().ToString("N"));

@@ -150,6 +150,7 @@ public sealed class 存档测试 : IDisposable
     [InlineData("a/b")]
     [InlineData("..")]
     [InlineData("")]
+    [InlineData("名字长得放不进一个文件名里名字长得放不进一个文件名里名字长得放不进一个文件名里名字长得放不进一个文件名里名字长得放不进一个文件名里还要再长一点")]
     public void A_name_that_is_not_a_plain_file_name_writes_nothing(string name)
     {
         战役.开始(名称: name);
