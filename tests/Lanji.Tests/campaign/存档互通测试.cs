@@ -89,12 +89,15 @@ public sealed class 存档互通测试 : IDisposable
         p.营地.队员数组[4] = 战役.兵(5);
         p.今天喝过药剂的小兵.Add(archer);
         p.招募兵种列表.Add(战役.兵(2));
-        // Two removals and a re-add: the backpack's enumeration order is no longer its insertion order.
+        // Two removals and the re-adds: the two swap places, so the backpack's enumeration order is no longer its
+        // index order (every goods entry stays, or loading would add it back).
         var (first, second) = (p.背包.Keys.First(k => k != 30), p.背包.Keys.Last(k => k != 30));
-        var kept = p.背包[first];
+        var (kept, other) = (p.背包[first], p.背包[second]);
         p.背包.Remove(first);
         p.背包.Remove(second);
-        p.背包[first] = kept;
+        p.背包[first] = kept; // into the slot the last removal freed
+        p.背包[second] = other;
+        Assert.NotEqual(first, p.背包.Keys.First(k => k == first || k == second));
         // Values where a writer can slip: empty against null, text beyond the basic plane and past a one-byte length
         // prefix, the smallest float, negative zero.
         p.玩家兵种!.艺名 = "";
