@@ -132,7 +132,13 @@ internal static class SmokeRun
             var control = Find(title.Owner, name) ?? throw new InvalidOperationException($"首页上没有“{name}”");
             var at = host.World.Ui.Fit.CanvasToWindow(RectTransform.Of(control).WorldRect.Center);
             Console.WriteLine($"控件 {name} {at.X:0} {at.Y:0}");
-            if (name == "新建游戏") control.GetComponent<Button>()!.OnClick.AddListener(() => Console.WriteLine($"点击 {name}（第 {host.FrameCount} 帧）"));
+            if (name == "新建游戏")
+            {
+                // Its panel is still to come, so the title shows it disabled; the pointer check needs it live.
+                var button = control.GetComponent<Button>()!;
+                button.Interactable = true;
+                button.OnClick.AddListener(() => Console.WriteLine($"点击 {name}（第 {host.FrameCount} 帧）"));
+            }
         }
         // The keyboard too: a key tapped between two frames must still be down in one of them.
         new SceneObject("按键观察").AddComponent<KeyWatcher>();
