@@ -122,7 +122,7 @@ internal static class SmokeRun
 
     /// <summary>
     /// Tells whoever drives the pointer where the window is and where two title buttons are drawn (window
-    /// pixels, top-left origin), and reports clicks that reach 新建游戏 (its panel is still to come).
+    /// pixels, top-left origin), and reports clicks that reach 新建游戏.
     /// </summary>
     private static void AwaitPointer(DesktopHost host, 首页 title)
     {
@@ -134,10 +134,16 @@ internal static class SmokeRun
             Console.WriteLine($"控件 {name} {at.X:0} {at.Y:0}");
             if (name == "新建游戏")
             {
-                // Its panel is still to come, so the title shows it disabled; the pointer check needs it live.
+                // The click is reported first, then does what it does (the new-game panel), and the title comes
+                // back so the slow press on 退出游戏 finds it where it was drawn.
                 var button = control.GetComponent<Button>()!;
-                button.Interactable = true;
-                button.OnClick.AddListener(() => Console.WriteLine($"点击 {name}（第 {host.FrameCount} 帧）"));
+                button.OnClick.RemoveAllListeners();
+                button.OnClick.AddListener(() =>
+                {
+                    Console.WriteLine($"点击 {name}（第 {host.FrameCount} 帧）");
+                    try { title.点击(name); }
+                    finally { UI.单例.显示面板<首页>(UI.首页路径, UI层级.中层); }
+                });
             }
         }
         // The keyboard too: a key tapped between two frames must still be down in one of them.
