@@ -24,6 +24,11 @@ internal sealed class Tour(TourOptions options)
             {
                 var watch = Stopwatch.StartNew();
                 int code = Window(world, size);
+                if (code == Lanji.Engine.Desktop.DesktopHost.NoDisplayExitCode)
+                {
+                    Console.Error.WriteLine("没有显示器：请在 xvfb-run -a -s \"-screen 0 1920x1080x24\" 下运行巡览");
+                    return code;
+                }
                 Console.WriteLine($"{size} {world}：{watch.Elapsed.TotalSeconds:0.0} 秒{(code == 0 ? "" : $"，退出码 {code}")}");
                 if (code != 0) failures++;
             }
