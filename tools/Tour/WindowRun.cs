@@ -48,6 +48,8 @@ internal sealed class WindowRun
         Log.LineWritten += line => { if (line.Contains("[错误]") && _world == TourWorld.Game) Console.Error.WriteLine(line); };
         int code = DesktopHost.Run(window.Options with
         {
+            // The same draws every run, so two tours compare picture by picture.
+            RandomSeed = 20261222,
             Width = _size.Width,
             Height = _size.Height,
             OnStart = host =>
