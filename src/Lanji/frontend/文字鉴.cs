@@ -36,10 +36,11 @@ public sealed class 文字鉴 : 面板基类
         }
     }
 
-    public void 显示兵种() { var r = 资源.单例; 显示(文字鉴文本.兵种(r.兵种!, r.种族, r.职业)); }
-    public void 显示技能() { var r = 资源.单例; 显示(文字鉴文本.技能(r.技能!, r.类型, r.职业)); }
-    public void 显示地位() => 显示(文字鉴文本.原样(资源.单例.地位!));
-    public void 显示出征() => 显示(文字鉴文本.原样(资源.单例.出征!));
+    // Before the tables are read (a layout shown on its own) the page is empty.
+    public void 显示兵种() { var r = 资源.单例; 显示(r.兵种 is { } t ? 文字鉴文本.兵种(t, r.种族, r.职业) : ""); }
+    public void 显示技能() { var r = 资源.单例; 显示(r.技能 is { } t ? 文字鉴文本.技能(t, r.类型, r.职业) : ""); }
+    public void 显示地位() => 显示(资源.单例.地位 is { } t ? 文字鉴文本.原样(t) : "");
+    public void 显示出征() => 显示(资源.单例.出征 is { } t ? 文字鉴文本.原样(t) : "");
 
     private void 显示(string 文字)
     {
