@@ -22,6 +22,7 @@ internal static class TourScreens
         new("首页", [UI.首页路径], 原样),
         new("首页-有存档", [UI.首页路径], 有存档的首页),
         new("存档列表", [选择存档.路径, 选择存档.条目路径], 存档列表),
+        new("存档列表-列表底", [选择存档.路径, 选择存档.条目路径], 存档列表底),
         new("删除存档", [选择存档.路径], 删除存档),
         new("设置-首页", [设置.路径], 首页设置),
         new("设置-战役中", [设置.路径], 战役中设置),
@@ -136,6 +137,15 @@ internal static class TourScreens
         g.回到首页();
         yield return 1;
         点("载入游戏", 首页对象);
+        yield return 1;
+    }
+
+    /// <summary>Scrolled to the end: the campaign left on a floor and the damaged file.</summary>
+    private static IEnumerable<int> 存档列表底(TourGame g)
+    {
+        foreach (var wait in 存档列表(g)) yield return wait;
+        yield return 2;
+        UI.单例.获取面板<选择存档>(选择存档.路径)!.获取UI<ScrollView>("存档列表")!.VerticalNormalizedPosition = 0;
         yield return 1;
     }
 
