@@ -297,7 +297,7 @@ public sealed class ItemIconArt : IArtSet
 
     // ---- weapons and armour ----
 
-    private static void Sword(SKCanvas c, SKColor blade, SKColor guard, SKColor grip, SKColor? glow)
+    internal static void Sword(SKCanvas c, SKColor blade, SKColor guard, SKColor grip, SKColor? glow)
     {
         c.Save();
         c.RotateDegrees(45, 48, 48);
@@ -443,7 +443,7 @@ public sealed class ItemIconArt : IArtSet
 
     // ---- chests ----
 
-    private static void Chest(SKCanvas c, SKColor wood, SKColor metal, bool gems)
+    internal static void Chest(SKCanvas c, SKColor wood, SKColor metal, bool gems)
     {
         if (gems) Ink.Glow(c, 48, 50, 46, Palette.金亮.WithAlpha(90));
         // Box and domed lid, metal bands over both, a lock plate in the middle.
