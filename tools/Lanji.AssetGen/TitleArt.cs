@@ -40,11 +40,9 @@ public sealed class TitleArt : IArtSet
         using var sky = Ink.Linear(0, 0, 0, 760,
             [Palette.Rgb(0x080a14), Palette.Rgb(0x111528), Palette.夜空, Palette.Rgb(0x3a3552), Palette.Rgb(0x7a5a48)],
             [0f, 0.3f, 0.6f, 0.86f, 1f]);
-        sky.IsDither = true;
         c.DrawRect(0, 0, Width, Height, sky);
         // The glow gathers behind the castle's side, away from the menu.
         using var dusk = Ink.Radial(360, 760, 900, [new SKColor(0xc0, 0x7a, 0x4a, 70), new SKColor(0xc0, 0x7a, 0x4a, 0)]);
-        dusk.IsDither = true;
         c.DrawRect(0, 0, Width, Height, dusk);
     }
 
@@ -102,7 +100,6 @@ public sealed class TitleArt : IArtSet
             b.Close();
         });
         using var fill = Ink.Linear(0, baseY - amplitude, 0, baseY + 160, [crest, low]);
-        fill.IsDither = true;
         c.DrawPath(path, fill);
         return ridge;
     }
