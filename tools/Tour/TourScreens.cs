@@ -24,6 +24,8 @@ internal static class TourScreens
         new("存档列表", [选择存档.路径, 选择存档.条目路径], 存档列表),
         new("存档列表-列表底", [选择存档.路径, 选择存档.条目路径], 存档列表底),
         new("删除存档", [选择存档.路径], 删除存档),
+        new("开局选项", [Lanji.Town.开局选项.路径], 新建游戏),
+        new("主城-继续存档", [Lanji.Town.主城.路径, Lanji.Party.属性面板.路径, 日志.路径], 继续存档),
         new("设置-首页", [设置.路径], 首页设置),
         new("设置-战役中", [设置.路径], 战役中设置),
         new("文字鉴-兵种", [文字鉴.路径], g => 文字鉴页(g, "0")),
@@ -154,6 +156,22 @@ internal static class TourScreens
         foreach (var wait in 存档列表(g)) yield return wait;
         var list = UI.单例.获取面板<选择存档>(选择存档.路径)!.Owner;
         点("删除", list.FindDescendant("中期战役04"));
+        yield return 1;
+    }
+
+    private static IEnumerable<int> 新建游戏(TourGame g)
+    {
+        g.回到首页();
+        yield return 1;
+        点("新建游戏", 首页对象);
+        yield return 1;
+    }
+
+    /// <summary>A mid-game campaign continued from the save list: the city with the status bar and the log.</summary>
+    private static IEnumerable<int> 继续存档(TourGame g)
+    {
+        foreach (var wait in 存档列表(g)) yield return wait;
+        点("继续", UI.单例.获取面板<选择存档>(选择存档.路径)!.Owner.FindDescendant("中期战役03"));
         yield return 1;
     }
 

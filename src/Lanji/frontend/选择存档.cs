@@ -7,6 +7,8 @@ using Lanji.Engine.Core;
 using Lanji.Engine.Input;
 using Lanji.Engine.Scene;
 using Lanji.Engine.UI;
+using Lanji.Party;
+using Lanji.Town;
 
 namespace Lanji.Frontend;
 
@@ -112,11 +114,11 @@ public sealed class 选择存档 : 面板基类
         // The floor screen is not built yet: a campaign on a floor stays where it is rather than appear in two places.
         if (p.副本 != null) return;
         资源.单例.玩家 = p;
-        UI.单例.显示面板<面板基类>("UI/面板/属性面板", UI层级.上层);
+        UI.单例.显示面板<属性面板>(属性面板.路径, UI层级.上层);
         UI.单例.显示面板<日志>(日志.路径, UI层级.上层);
         更新存档兵种();
         更新存档地图属性();
-        UI.单例.显示面板<面板基类>("UI/面板/主城", UI层级.底层); // MERGE-CITY
+        UI.单例.显示面板<主城>(主城.路径, UI层级.底层, city => city?.初始化());
         if (p.遭遇袭击) UI.单例.显示面板<面板基类>(袭击.路径, UI层级.中层);
         UI.单例.隐藏面板(路径);
     }

@@ -3,6 +3,7 @@ using Lanji.Core;
 using Lanji.Data;
 using Lanji.Engine.Core;
 using Lanji.Engine.UI;
+using Lanji.Town;
 
 namespace Lanji.Frontend;
 
@@ -10,7 +11,6 @@ namespace Lanji.Frontend;
 public sealed class 首页 : 面板基类
 {
     public const string 路径 = UI.首页路径;
-    public const string 开局选项路径 = "UI/面板/开局选项";
     public const string 王宫路径 = "UI/面板/王宫";
 
     /// <summary>The players' community; only a web link is ever handed to the system.</summary>
@@ -42,7 +42,7 @@ public sealed class 首页 : 面板基类
         switch (名称)
         {
             case "新建游戏":
-                UI.单例.显示面板<面板基类>(开局选项路径, UI层级.中层);
+                UI.单例.显示面板<开局选项>(开局选项.路径, UI层级.中层);
                 UI.单例.隐藏面板(路径);
                 break;
             case "载入游戏":

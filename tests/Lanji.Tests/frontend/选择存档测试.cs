@@ -63,7 +63,7 @@ public sealed class 选择存档测试 : IDisposable
         Assert.Equal(选择存档.副本中说明, _game.Text("在副本/说明"));
         _game.Click("在副本/继续");
         Assert.Null(资源.单例.玩家);
-        Assert.Null(_game.Panel<面板基类>("UI/面板/主城"));
+        Assert.Null(_game.Panel<Lanji.Town.主城>(Lanji.Town.主城.路径));
         Assert.NotNull(_game.Panel<选择存档>(选择存档.路径));
     }
 

@@ -133,6 +133,11 @@ public sealed class 首页测试
 
         game.Click("加群");
         Assert.Equal([首页.加群链接], game.Host.Shell.Opened);
+
+        game.Click("新建游戏");
+        game.Step();
+        Assert.NotNull(game.Panel<Lanji.Town.开局选项>(Lanji.Town.开局选项.路径));
+        Assert.Null(game.Panel<首页>(首页.路径));
     }
 
     [Theory]
