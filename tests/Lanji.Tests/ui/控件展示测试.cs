@@ -64,4 +64,58 @@ public sealed class 控件展示测试 : IDisposable
         Assert.Equal(0, view.VerticalNormalizedPosition, 3);
         Assert.Equal(track.Y, handle().Y, 1);
     }
+
+    [Fact]
+    public void 悬停按钮出现提示框_在按钮下方不遮住它_离开就消失()
+    {
+        var button = 找("提示区/悬停看提示");
+        var tooltip = button.GetComponent<Tooltip>()!;
+        var rect = RectTransform.Of(button).WorldRect;
+        移到(rect.Center);
+        _game.StepSeconds(0.5);
+        Assert.True(tooltip.IsShowing);
+        var tip = RectTransform.Of(tooltip.Tip!).WorldRect;
+        Assert.True(tip.YMax <= rect.Y && tip.XMax <= 1920 && tip.X >= 0, $"提示框 {tip}，按钮 {rect}");
+        Assert.Equal(SelectionState.Highlighted, button.GetComponent<Button>()!.State);
+
+        移到(new Vector2(960, 1070));
+        Assert.False(tooltip.IsShowing);
+    }
+
+    [Fact]
+    public void 对话框挡住下面的一切_只有它的按钮点得到()
+    {
+        var dialog = 加载资源.单例.加载<SceneObject>("UI/通用/对话框")!;
+        dialog.SetParent(UI.单例.弹层);
+        _game.Step();
+        var under = RectTransform.Of(找("按钮区/主按钮/主常态")).WorldRect.Center;
+        SceneObject? Hit(Vector2 canvas)
+        {
+            var w = _game.ToWindow(canvas);
+            return EventSystem.Current.RaycastTop(new Vector2(w.X, _game.World.Screen.Size.Height - w.Y));
+        }
+        Assert.Same(dialog, Hit(under));
+        foreach (var name in new[] { "确定", "取消" })
+        {
+            var button = dialog.FindChild("窗口/按钮行/" + name)!;
+            Assert.Same(button, Hit(RectTransform.Of(button).WorldRect.Center));
+        }
+    }
+
+    [Fact]
+    public void 输入框聚焦时边框变金_页签点谁谁选中()
+    {
+        var field = 找("右栏/名字输入");
+        var ground = field.GetComponent<Image>()!;
+        Assert.Equal("UI/图/皮肤/内框", ground.ActiveSprite!.Path);
+        _game.Click("名字输入");
+        Assert.Equal("UI/图/皮肤/输入框选中", ground.ActiveSprite!.Path);
+
+        _game.Click("仓库");
+        移到(new Vector2(960, 1070));
+        var tabs = new[] { "兵营", "仓库" }.Select(n => 找("左栏/页签行/" + n)).ToArray();
+        Assert.Equal([false, true], tabs.Select(t => t.GetComponent<Toggle>()!.IsOn));
+        Assert.Equal("UI/图/皮肤/页签选中", tabs[1].GetComponent<Image>()!.ActiveSprite!.Path);
+        Assert.Equal("UI/图/皮肤/页签", tabs[0].GetComponent<Image>()!.ActiveSprite!.Path);
+    }
 }
