@@ -124,4 +124,36 @@ public class ScrollBarTests
             Assert.Equal(200, Handle(bar).Height, 0.5);
         }
     }
+
+    [Fact]
+    public void A_sideways_bar_runs_from_the_left_and_drags_sideways()
+    {
+        using var ui = new UiFixture(("UI/宽表.xml", $"""
+            <Object name="宽表" anchor="bottom-left" pos="{Corner.X},{Corner.Y}" size="{Track},{Track + 20}">
+              <Image/>
+              <ScrollView Horizontal="true" Vertical="false"/>
+              <Object name="视口" anchor="stretch" inset="0,0,0,20">
+                <Mask/>
+                <Object name="内容" anchor="left-stretch" size="1600,0"><Image/></Object>
+              </Object>
+              <Object name="滚动条" anchor="bottom-stretch" size="0,20">
+                <Image/>
+                <ScrollBar Vertical="false"/>
+                <Object name="滑块" anchor="stretch"><Image/></Object>
+              </Object>
+            </Object>
+            """));
+        var root = ui.Load("UI/宽表");
+        ui.Host.Step();
+        var view = root.GetComponent<ScrollView>()!;
+        var bar = root.FindChild("滚动条")!.GetComponent<ScrollBar>()!;
+        Assert.Equal(100, Handle(bar).Width, 0.5);
+        Assert.Equal(Corner.X, Handle(bar).X, 0.5);
+
+        // Pull the handle 150 of its 300-long travel to the right: half the content's overflow.
+        var grab = new Vector2(Corner.X + 20, Corner.Y + 10);
+        ui.Drag(grab, grab + new Vector2(150, 0), steps: 5);
+        Assert.Equal(0.5f, view.HorizontalNormalizedPosition, 3);
+        Assert.Equal(Corner.X + 150, Handle(bar).X, 0.5);
+    }
 }
