@@ -18,8 +18,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
-    /// <summary>Tint while selected (a toggle that is on, a button marked <see cref="Button.Selected"/>) and not hovered.</summary>
-    public Color SelectedColor { get; set; } = Color.White;
+    /// <summary>Tint while selected (a toggle that is on, a button marked <see cref="Button.Selected"/>) and not hovered; unset, the normal tint.</summary>
+    public Color SelectedColor { get => _selectedColor ?? NormalColor; set => _selectedColor = value; }
+    private Color? _selectedColor;
     public Sprite? HighlightedSprite { get; set; }
     public Sprite? PressedSprite { get; set; }
     public Sprite? DisabledSprite { get; set; }
