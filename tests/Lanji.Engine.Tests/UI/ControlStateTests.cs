@@ -108,6 +108,20 @@ public class ControlStateTests
     }
 
     [Fact]
+    public void Unset_selected_looks_fall_back_to_the_normal_ones()
+    {
+        using var ui = new UiFixture();
+        var obj = ui.ImageBox("开关", 100, 100, 80, 80);
+        var own = obj.GetComponent<Image>()!.Sprite = new Lanji.Engine.Assets.Sprite("底", [], 4, 4);
+        var toggle = ui.With<Toggle>(obj, t => t.NormalColor = Gold);
+        ui.Host.Step();
+        toggle.IsOn = true;
+        Assert.Equal(SelectionState.Selected, toggle.State);
+        Assert.Equal(Gold, toggle.CurrentTint);
+        Assert.Same(own, obj.GetComponent<Image>()!.ActiveSprite);
+    }
+
+    [Fact]
     public void A_progress_bar_stretches_its_fill_to_the_value_and_hides_it_at_zero()
     {
         using var ui = new UiFixture(("UI/血条.xml", """
