@@ -16,6 +16,7 @@ namespace Lanji.Tools.Tour;
 internal static class TourScreens
 {
     public const string 控件展示 = "UI/工具/控件展示";
+    public const string 图标展示 = "UI/工具/图标展示";
 
     public static readonly IReadOnlyList<TourScreen> All =
     [
@@ -38,6 +39,7 @@ internal static class TourScreens
         new("战斗结果-主角阵亡", [战斗结果.路径], 主角阵亡) { Moving = true },
         new("阵容预览", [战斗.路径, 战斗.格子路径, 战斗.小兵路径], 阵容预览),
         new("控件展示", [控件展示], 展示控件),
+        new("图标展示", [图标展示], 展示图标),
     ];
 
     /// <summary>The state start-up leaves: the title, or the error screen over broken tables.</summary>
@@ -204,6 +206,13 @@ internal static class TourScreens
     private static IEnumerable<int> 展示控件(TourGame g)
     {
         g.展台().Show(控件展示);
+        yield break;
+    }
+
+    /// <summary>Every icon, floor marker and portrait through the game's own renderer, on dark and cream.</summary>
+    private static IEnumerable<int> 展示图标(TourGame g)
+    {
+        g.展台().Show(图标展示);
         yield break;
     }
 }
