@@ -104,7 +104,7 @@ public sealed class 选择存档 : 面板基类
         路径键 = 键;
         存档对象 = entry;
         _删除损坏 = 损坏;
-        获取UI<Label>("删档说明")!.Text = $"删除“{键}”？删除后无法恢复。";
+        获取对象["确定删档面板"].FindChild("窗口/内容/文字")!.GetComponent<Label>()!.Text = $"删除“{键}”？\n删除后无法恢复。";
         _确认.AnchoredPosition = Vector2.Zero;
     }
 

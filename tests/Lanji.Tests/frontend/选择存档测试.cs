@@ -89,7 +89,7 @@ public sealed class 选择存档测试 : IDisposable
 
         _game.Click("要删/删除");
         Assert.True(问着);
-        Assert.Contains("要删", _game.Text("删档说明"));
+        Assert.Contains("要删", _game.Text("确定删档面板/窗口/内容/文字"));
         Assert.Throws<InvalidOperationException>(() => _game.Click("留着/继续")); // the veil covers the list
 
         if (回答方式 is "取消" or "确定") _game.Click(回答方式);
