@@ -20,7 +20,6 @@ public sealed class 选择存档 : 面板基类
 {
     public const string 路径 = "UI/面板/加载存档";
     public const string 条目路径 = "UI/功能/存档";
-    public const string 副本路径 = "UI/面板/副本";
 
     /// <summary>Why a campaign saved on a dungeon floor cannot be continued yet.</summary>
     public const string 副本中说明 = "在副本中保存：副本画面尚未开放，暂不能继续";
