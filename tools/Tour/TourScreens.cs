@@ -2,6 +2,8 @@ using Lanji.Battle;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
+using Lanji.Party;
+using Lanji.Town;
 
 namespace Lanji.Tools.Tour;
 
@@ -18,6 +20,9 @@ internal static class TourScreens
     [
         new("首页", [UI.首页路径], 原样),
         new("启动错误", [启动错误.路径], 原样) { World = TourWorld.BrokenTables },
+        new("开局选项", [开局选项.路径, 开局选项.选项按钮路径], 开局),
+        new("主城", [主城.路径, 属性面板.路径, 日志.路径], 进城),
+        new("主城-满载而归", [主城.路径, 属性面板.路径], 满载而归),
         new("收支日志", [日志.路径], 收支日志),
         new("袭击", [袭击.路径], 遭遇袭击),
         new("战斗-50对50-8倍速", [战斗.路径, 战斗.格子路径, 战斗.小兵路径, 战斗.巨龙路径, 战斗单位.攻击文字路径, 战斗.卷轴路径], 战斗中) { Moving = true },
@@ -32,6 +37,33 @@ internal static class TourScreens
     private static IEnumerable<int> 原样(TourGame g)
     {
         yield break;
+    }
+
+    /// <summary>A new game over a fresh account: the free start and hero chosen, the daily gift claimable.</summary>
+    private static IEnumerable<int> 开局(TourGame g)
+    {
+        UI.单例.显示面板<开局选项>(开局选项.路径, UI层级.中层);
+        UI.单例.隐藏面板(UI.首页路径);
+        yield return 1;
+    }
+
+    /// <summary>The city with the status bar over it, a day of rest just taken.</summary>
+    private static IEnumerable<int> 进城(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true; // no raid on this day
+        g.进城();
+        yield return 1;
+        p.队伍休整();
+    }
+
+    /// <summary>Home from a floor with demon hearts: the payout pop-up over the city.</summary>
+    private static IEnumerable<int> 满载而归(TourGame g)
+    {
+        var p = g.新战役();
+        p.恶魔之心 = 37;
+        g.进城();
+        yield return 1;
     }
 
     /// <summary>The 30th day passes: recovery, rent and wages, food and morale reach the log.</summary>
