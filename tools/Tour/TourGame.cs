@@ -51,6 +51,15 @@ internal sealed class TourGame(DesktopHost host)
         return p;
     }
 
+    /// <summary>Arrives in the city as a new campaign does: status bar and log above it, the title gone.</summary>
+    public void 进城()
+    {
+        UI.单例.隐藏面板(UI.首页路径);
+        UI.单例.显示面板<Lanji.Party.属性面板>(Lanji.Party.属性面板.路径, UI层级.弹层);
+        UI.单例.显示面板<日志>(日志.路径, UI层级.弹层);
+        UI.单例.显示面板<Lanji.Town.主城>(Lanji.Town.主城.路径, UI层级.底层, city => city!.初始化());
+    }
+
     /// <summary>
     /// A new campaign's 50 against 50 at speed 8: a mixed enemy company with elites, bosses and a dragon, on a point
     /// of a dragon's lair; the income log open above it, as on a floor.

@@ -6,6 +6,8 @@ using Lanji.Data;
 using Lanji.Engine.UI;
 using Lanji.Frontend;
 using Lanji.TestSupport;
+using Lanji.Party;
+using Lanji.Town;
 
 namespace Lanji.Tools.Tour;
 
@@ -25,13 +27,15 @@ internal static class TourScreens
         new("存档列表", [选择存档.路径, 选择存档.条目路径], 存档列表),
         new("存档列表-列表底", [选择存档.路径, 选择存档.条目路径], 存档列表底),
         new("删除存档", [选择存档.路径], 删除存档),
-        new("开局选项", [Lanji.Town.开局选项.路径], 新建游戏),
-        new("主城-继续存档", [Lanji.Town.主城.路径, Lanji.Party.属性面板.路径, 日志.路径], 继续存档),
+        new("主城-继续存档", [主城.路径, 属性面板.路径, 日志.路径], 继续存档),
         new("设置-首页", [设置.路径], 首页设置),
         new("设置-战役中", [设置.路径], 战役中设置),
         new("文字鉴-兵种", [文字鉴.路径], g => 文字鉴页(g, "0")),
         new("文字鉴-技能", [文字鉴.路径], g => 文字鉴页(g, "1")),
         new("启动错误", [启动错误.路径], 原样) { World = TourWorld.BrokenTables },
+        new("开局选项", [开局选项.路径, 开局选项.选项按钮路径], 开局),
+        new("主城", [主城.路径, 属性面板.路径, 日志.路径], 进城),
+        new("主城-满载而归", [主城.路径, 属性面板.路径], 满载而归),
         new("收支日志", [日志.路径], 收支日志),
         new("袭击", [袭击.路径], 遭遇袭击),
         new("战斗-50对50-8倍速", [战斗.路径, 战斗.格子路径, 战斗.小兵路径, 战斗.巨龙路径, 战斗单位.攻击文字路径, 战斗.卷轴路径], 战斗中) { Moving = true },
@@ -46,6 +50,33 @@ internal static class TourScreens
     private static IEnumerable<int> 原样(TourGame g)
     {
         yield break;
+    }
+
+    /// <summary>A new game over a fresh account: the free start and hero chosen, the daily gift claimable.</summary>
+    private static IEnumerable<int> 开局(TourGame g)
+    {
+        UI.单例.显示面板<开局选项>(开局选项.路径, UI层级.中层);
+        UI.单例.隐藏面板(UI.首页路径);
+        yield return 1;
+    }
+
+    /// <summary>The city with the status bar over it, a day of rest just taken.</summary>
+    private static IEnumerable<int> 进城(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true; // no raid on this day
+        g.进城();
+        yield return 1;
+        p.队伍休整();
+    }
+
+    /// <summary>Home from a floor with demon hearts: the payout pop-up over the city.</summary>
+    private static IEnumerable<int> 满载而归(TourGame g)
+    {
+        var p = g.新战役();
+        p.恶魔之心 = 37;
+        g.进城();
+        yield return 1;
     }
 
     /// <summary>The 30th day passes: recovery, rent and wages, food and morale reach the log.</summary>
@@ -158,14 +189,6 @@ internal static class TourScreens
         foreach (var wait in 存档列表(g)) yield return wait;
         var list = UI.单例.获取面板<选择存档>(选择存档.路径)!.Owner;
         点("删除", list.FindDescendant("中期战役04"));
-        yield return 1;
-    }
-
-    private static IEnumerable<int> 新建游戏(TourGame g)
-    {
-        g.回到首页();
-        yield return 1;
-        点("新建游戏", 首页对象);
         yield return 1;
     }
 

@@ -1,14 +1,133 @@
+using System.Numerics;
 using Lanji.Campaign;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Engine.Core;
+using Lanji.Engine.Scene;
+using Lanji.Engine.UI;
 
 namespace Lanji.Town;
 
-/// <summary>The main city: the campaign's home between expeditions.</summary>
+/// <summary>
+/// The main city: the campaign's home between expeditions. It opens the town services, rests a day, opens the
+/// settings, and turns the demon hearts brought home into gold.
+/// </summary>
 public sealed class 主城 : 战役面板
 {
     public const string 路径 = "UI/面板/主城";
+    public const string 设置路径 = "UI/面板/设置";
+    public const string 音乐 = "音乐/轮播音乐3";
+    public const int 每颗恶魔之心金币 = 2;
+    public const long 视频金币 = 10000;
+
+    /// <summary>Services whose panels are still to come: shown, not usable. Each later panel takes its name out.</summary>
+    public static readonly string[] 未开放 = ["出征", "酒馆", "教堂", "协会", "车厂", "市场", "药剂店", "卷轴店", "装备店", "队伍", "王宫", "背包"];
+
+    /// <summary>The shops and the feature that unlocks each.</summary>
+    public static readonly (string 控件, int 功能)[] 商店功能 = [("卷轴店", 1), ("装备店", 2), ("药剂店", 3)];
+
+    /// <summary>Which video bonus is pending: 0 doubles the heart payout, 1 is the flat gold bonus.</summary>
+    public int 区分广告;
+    public long 换取金币;
+    public long 恶魔之心;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var name in 未开放) 获取UI<Button>(name)!.Interactable = false;
+        // The inn has nothing to offer yet.
+        获取UI<Button>("旅馆")!.Interactable = false;
+        // The video bonuses wait for the advertising script.
+        获取UI<Button>("双倍领取")!.Interactable = false;
+        获取UI<Button>("领金币")!.Interactable = false;
+        // The settings come with the front end; until their layout exists the pause stays shut.
+        获取UI<Button>("暂停")!.Interactable = Runtime.Current.Assets.Exists<SceneObject>(设置路径);
+        获取rt["野外回城"].AnchoredPosition = 屏外;
+    }
+
+    protected override void OnDestroy() => 事件.单例.移除监听事件("广告", 广告);
 
     /// <summary>Called by whoever shows the city, once the panel exists: new campaign, continue, homecoming.</summary>
     public void 初始化()
     {
+        音效.单例.播放背景音乐(音乐);
+        var p = 玩家!;
+        var popup = 获取rt["野外回城"];
+        if (p.恶魔之心 > 0)
+        {
+            popup.AnchoredPosition = Vector2.Zero;
+            恶魔之心 = p.恶魔之心;
+            换取金币 = 每颗恶魔之心金币 * 恶魔之心;
+            获取UI<Label>("内容")!.Text = $"上交恶魔之心{恶魔之心}个\n\n您获得了{换取金币}个金币";
+            // Paid now; the pop-up only reports it.
+            p.恶魔之心 = 0;
+            p.金币 += 换取金币;
+        }
+        else popup.AnchoredPosition = 屏外;
+
+        var features = 资源.单例.成就相关!.功能;
+        bool 已解锁(int f) => features.TryGetValue(f, out var x) && x.解锁;
+        foreach (var (name, feature) in 商店功能)
+        {
+            bool on = 已解锁(feature);
+            获取UI<Image>(name)!.RaycastTarget = on;
+            获取UI<Button>(name)!.Interactable = on && !未开放.Contains(name);
+            获取对象[name].FindChild("文字")!.SetActive(on);
+        }
+        获取对象["背包"].SetActive(已解锁(1) || 已解锁(2) || 已解锁(3) || 已解锁(4));
+    }
+
+    public override void 点击(string 名称)
+    {
+        switch (名称)
+        {
+            case "暂停":
+                UI.单例.显示面板<面板基类>(设置路径, UI层级.上层);
+                break;
+            case "休整":
+                玩家!.队伍休整();
+                break;
+            case "确定奖赏":
+                获取rt["野外回城"].AnchoredPosition = 屏外;
+                日志.报告($"失去恶魔之心{恶魔之心}", 1);
+                日志.报告($"获得金币+{换取金币}", 0);
+                事件.单例.触发事件("属性");
+                break;
+            case "双倍领取":
+                区分广告 = 0;
+                请求广告();
+                break;
+            case "领金币":
+                区分广告 = 1;
+                请求广告();
+                break;
+        }
+    }
+
+    /// <summary>The video's reward arrived: the flat bonus, or the heart payout a second time.</summary>
+    public void 广告()
+    {
+        事件.单例.移除监听事件("广告", 广告);
+        var p = 玩家!;
+        if (区分广告 != 0)
+        {
+            p.金币 += 视频金币;
+            日志.报告($"获得金币+{视频金币}", 0);
+        }
+        else
+        {
+            获取rt["野外回城"].AnchoredPosition = 屏外;
+            p.金币 += 换取金币;
+            日志.报告($"失去恶魔之心{恶魔之心}", 1);
+            日志.报告($"获得金币+{2 * 换取金币}", 0);
+        }
+        事件.单例.触发事件("属性");
+    }
+
+    // The advertising script plays the video and raises "广告" when it has earned its reward.
+    private void 请求广告()
+    {
+        事件.单例.移除监听事件("广告", 广告);
+        事件.单例.添加监听事件("广告", 广告);
     }
 }
