@@ -13,12 +13,14 @@ public sealed class 设置测试
 {
     private static 设置 面板 => UI.单例.获取面板<设置>(设置.路径)!;
 
+    /// <summary>A campaign in the city, the settings opened from its 暂停.</summary>
     private static void 在战役里打开(GameHarness game, bool 直面人生 = false)
     {
         UI.单例.隐藏面板(首页.路径);
         战役.开始(直面人生: 直面人生);
-        UI.单例.显示面板<设置>(设置.路径, UI层级.上层);
+        UI.单例.显示面板<Lanji.Town.主城>(Lanji.Town.主城.路径, UI层级.底层, city => city!.初始化());
         game.Step();
+        game.Click("暂停");
     }
 
     /// <summary>A level at its bound, the button past it: what is stored, what is shown and applied.</summary>

@@ -1,0 +1,82 @@
+using Lanji.Campaign;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Frontend;
+using Lanji.Party;
+using Lanji.Tests.Harness;
+using Lanji.Town;
+
+namespace Lanji.Tests.Frontend;
+
+/// <summary>
+/// A whole session as a player plays it, only by clicking: a new campaign from the title into the city, three days
+/// of rest, save and back to the title, the save list, the same campaign continued, and the save deleted.
+/// </summary>
+public sealed class 一局游戏测试
+{
+    [Fact]
+    public void New_game_rest_save_continue_and_delete_through_the_panels()
+    {
+        using var game = GameHarness.Start();
+
+        game.Click("新建游戏");
+        Assert.NotNull(game.Panel<开局选项>(开局选项.路径));
+        game.Click("每日成就"); // the day's gift pays for the choices below
+        game.Click("地位1");
+        game.Click("主角2");
+        game.Click("加天赋");
+        game.Click("不直面人生");
+        game.Click("开始游戏");
+        game.Step();
+
+        var p = 资源.单例.玩家!;
+        Assert.NotNull(game.Panel<主城>(主城.路径));
+        Assert.NotNull(game.Panel<属性面板>(属性面板.路径));
+        Assert.Null(game.Panel<开局选项>(开局选项.路径));
+        Assert.Equal(资源.单例.开局地位选项字典[1].地位, p.地位!.索引);
+        Assert.Equal(资源.单例.兵种字典2[2].名称, p.玩家兵种!.名称);
+        int day = p.国王历;
+        for (int i = 0; i < 3; i++) game.Click("休整");
+        Assert.Equal(day + 3, p.国王历);
+        var (days, gold, team) = (p.国王历, p.金币, 队伍(p));
+
+        game.Click("暂停");
+        game.Click("3"); // save and back to the title
+        game.Step();
+        Assert.NotNull(game.Panel<首页>(首页.路径));
+        Assert.Null(game.Panel<主城>(主城.路径));
+        Assert.Null(资源.单例.玩家);
+
+        game.Click("载入游戏");
+        var key = Assert.Single(资源.单例.存档字典.Keys);
+        Assert.Equal(p.存档名称, key);
+        Assert.Equal($"时间：{days}天", game.Text($"{key}/时长"));
+        game.Click($"{key}/继续");
+        game.Step();
+
+        var again = 资源.单例.玩家!;
+        Assert.NotSame(p, again); // read back from the file
+        Assert.Equal((days, gold), (again.国王历, again.金币));
+        Assert.Equal(team, 队伍(again));
+        Assert.NotNull(game.Panel<主城>(主城.路径));
+        Assert.NotNull(game.Panel<属性面板>(属性面板.路径));
+        Assert.Null(game.Panel<选择存档>(选择存档.路径));
+
+        game.Click("暂停");
+        game.Click("3");
+        game.Step();
+        game.Click("载入游戏");
+        game.Click($"{key}/删除");
+        game.Click("确定");
+        game.Step();
+        Assert.False(File.Exists(存档.存档路径(key)));
+        Assert.Empty(存档夹具.条目(game));
+        game.Click("回主页");
+        game.Step();
+        Assert.Null(game.TryFind("载入游戏"));
+    }
+
+    /// <summary>The team as its troops' names and levels, slot by slot.</summary>
+    private static List<string> 队伍(玩家 p) =>
+        p.队伍.队员数组.Select(m => m == null ? "" : $"{m.名称}·{m.等级}·{m.血量}").ToList();
+}
