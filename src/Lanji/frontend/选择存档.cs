@@ -34,11 +34,13 @@ public sealed class 选择存档 : 面板基类
 
     private RectTransform _确认 = null!;
     private SceneObject _列表 = null!;
+    private SceneObject _没有存档 = null!;
 
     protected override void Awake()
     {
         base.Awake();
         _确认 = 获取rt["确定删档面板"];
+        _没有存档 = 获取对象["没有存档"];
         _列表 = 获取对象["存档列表"].FindChild("视口/内容") ?? throw new InvalidOperationException("存档列表缺少内容");
         隐藏确认();
         更新展示列表();
@@ -81,6 +83,7 @@ public sealed class 选择存档 : 面板基类
             entry.FindChild("继续")!.SetActive(false);
             按钮(entry, "删除").OnClick.AddListener(() => 询问删除(file, entry, 损坏: true));
         }
+        _没有存档.SetActive(资源.单例.存档字典.Count == 0 && 存档.读取失败.Count == 0);
     }
 
     private SceneObject 新条目(string 名称)
@@ -148,6 +151,7 @@ public sealed class 选择存档 : 面板基类
         存档对象?.Destroy();
         存档对象 = null;
         隐藏确认();
+        _没有存档.SetActive(资源.单例.存档字典.Count == 0 && 存档.读取失败.Count == 0);
     }
 
     private void 隐藏确认()

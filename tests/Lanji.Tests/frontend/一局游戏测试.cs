@@ -71,6 +71,7 @@ public sealed class 一局游戏测试
         game.Step();
         Assert.False(File.Exists(存档.存档路径(key)));
         Assert.Empty(存档夹具.条目(game));
+        Assert.Equal("没有存档了，回主页新建一局吧。", game.Text("没有存档"));
         game.Click("回主页");
         game.Step();
         Assert.Null(game.TryFind("载入游戏"));

@@ -100,6 +100,7 @@ public sealed class 选择存档测试 : IDisposable
         Assert.Equal(!删掉, File.Exists(存档.存档路径("要删")));
         Assert.Equal(!删掉, 资源.单例.存档字典.ContainsKey("要删"));
         Assert.Equal(删掉 ? ["留着"] : ["要删", "留着"], 存档夹具.条目(_game));
+        Assert.Null(_game.TryFind("没有存档")); // one is left
         Assert.True(File.Exists(存档.存档路径("留着")));
 
         _game.Host.TapKey(Key.Return); // the question is closed: a second Return deletes nothing more
