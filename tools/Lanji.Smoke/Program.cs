@@ -28,19 +28,26 @@ var pointerOption = new Option<bool>("--pointer")
     Description = "start as a new player (no preferences), print where the title's buttons are drawn and wait for a real pointer; " +
                   "a click on 新建游戏 and the Escape key are reported, 退出游戏 ends the run",
 };
-var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption };
+var controlsOption = new Option<string>("--controls")
+{
+    Description = "play on until the game quits itself (退出游戏), writing where every control is drawn to this file whenever it changes, " +
+                  "for a real pointer driving a whole session",
+    HelpName = "file",
+};
+var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption, controlsOption };
 root.SetAction(parsed => SmokeRun.Run(
     Path.GetFullPath(parsed.GetValue(outputArgument)!),
     parsed.GetValue(firstFrameOption),
-    parsed.GetValue(pointerOption)));
+    parsed.GetValue(pointerOption),
+    parsed.GetValue(controlsOption) is { } map ? new ControlMap(Path.GetFullPath(map)) : null));
 return root.Parse(args).Invoke();
 
 internal static class SmokeRun
 {
     /// <summary>Frames to wait for the title, and in pointer mode for the pointer (generous: software GL is slow).</summary>
-    private const int TitleFrames = 1200, PointerFrames = 12_000;
+    private const int TitleFrames = 1200, PointerFrames = 12_000, SessionFrames = 200_000;
 
-    public static int Run(string output, bool firstFrameOnly, bool pointer)
+    public static int Run(string output, bool firstFrameOnly, bool pointer, ControlMap? controls)
     {
         Directory.CreateDirectory(output);
         Log.LineWritten += Console.WriteLine;
@@ -68,7 +75,8 @@ internal static class SmokeRun
                     host.Quit();
                 }
 
-                var title = UI.单例.获取面板<首页>(UI.首页路径);
+                var title = UI.已存在 ? UI.单例.获取面板<首页>(UI.首页路径) : null;
+                if (controls != null && UI.已存在 && host.FrameCount % 5 == 0) controls.Update(host);
                 if (titleSeenAt < 0 && title != null)
                 {
                     titleSeenAt = host.FrameCount;
@@ -87,13 +95,19 @@ internal static class SmokeRun
                     host.SaveScreenshot(shot);
                     if (pointer && title != null) AwaitPointer(host, title);
                 }
+                if (controls != null)
+                {
+                    if (host.FrameCount > SessionFrames) Quit(4, $"{SessionFrames} 帧内游戏没有退出");
+                    if (titleSeenAt < 0 && host.FrameCount > TitleFrames) Quit(2, $"{TitleFrames} 帧内没有出现首页");
+                    return;
+                }
                 if (!pointer && titleSeenAt >= 0 && host.FrameCount == titleSeenAt + 20) Quit(0, "");
                 if (titleSeenAt < 0 && host.FrameCount > TitleFrames) Quit(2, $"{TitleFrames} 帧内没有出现首页");
                 if (pointer && host.FrameCount > TitleFrames + PointerFrames) Quit(4, $"{PointerFrames} 帧内没有等到“退出游戏”被点击");
             },
         });
         if (code != 0) exit = code;
-        if (exit == 0 && pointer && !quitBySmoke) Console.WriteLine("游戏自己退出了");
+        if (exit == 0 && (pointer || controls != null) && !quitBySmoke) Console.WriteLine("游戏自己退出了");
         if (exit == 0 && !firstFrameOnly && !File.Exists(shot))
         {
             Console.Error.WriteLine("没有得到截图");
@@ -105,7 +119,7 @@ internal static class SmokeRun
 
     /// <summary>
     /// Tells whoever drives the pointer where the window is and where two title buttons are drawn (window
-    /// pixels, top-left origin), and reports clicks that reach 新建游戏 (its panel is still to come).
+    /// pixels, top-left origin), and reports clicks that reach 新建游戏.
     /// </summary>
     private static void AwaitPointer(DesktopHost host, 首页 title)
     {
@@ -117,10 +131,16 @@ internal static class SmokeRun
             Console.WriteLine($"控件 {name} {at.X:0} {at.Y:0}");
             if (name == "新建游戏")
             {
-                // Its panel is still to come, so the title shows it disabled; the pointer check needs it live.
+                // The click is reported first, then does what it does (the new-game panel), and the title comes
+                // back so the slow press on 退出游戏 finds it where it was drawn.
                 var button = control.GetComponent<Button>()!;
-                button.Interactable = true;
-                button.OnClick.AddListener(() => Console.WriteLine($"点击 {name}（第 {host.FrameCount} 帧）"));
+                button.OnClick.RemoveAllListeners();
+                button.OnClick.AddListener(() =>
+                {
+                    Console.WriteLine($"点击 {name}（第 {host.FrameCount} 帧）");
+                    try { title.点击(name); }
+                    finally { UI.单例.显示面板<首页>(UI.首页路径, UI层级.中层); }
+                });
             }
         }
         // The keyboard too: a key tapped between two frames must still be down in one of them.

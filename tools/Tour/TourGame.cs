@@ -5,6 +5,7 @@ using Lanji.Data;
 using Lanji.Engine.Core;
 using Lanji.Engine.Desktop;
 using Lanji.Expedition;
+using Lanji.Frontend;
 using Lanji.TestSupport;
 using Lanji.Tools.LayoutGallery;
 
@@ -102,5 +103,14 @@ internal sealed class TourGame(DesktopHost host)
         _stage = null;
         UI.单例.隐藏全部面板();
         Time.TimeScale = 1;
+        // A screen that left the title (the save list, a campaign) gets it back, as the game would.
+        if (UI.单例.获取面板<首页>(UI.首页路径) == null) UI.单例.显示面板<首页>(UI.首页路径, UI层级.中层);
+    }
+
+    /// <summary>The title shown anew: its start-up reads the save folder again.</summary>
+    public void 回到首页()
+    {
+        UI.单例.隐藏面板(UI.首页路径);
+        UI.单例.显示面板<首页>(UI.首页路径, UI层级.中层);
     }
 }

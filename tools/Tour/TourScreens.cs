@@ -1,7 +1,11 @@
 using Lanji.Battle;
 using Lanji.Campaign;
 using Lanji.Core;
+using Lanji.Engine.Scene;
 using Lanji.Data;
+using Lanji.Engine.UI;
+using Lanji.Frontend;
+using Lanji.TestSupport;
 using Lanji.Party;
 using Lanji.Town;
 
@@ -19,6 +23,15 @@ internal static class TourScreens
     public static readonly IReadOnlyList<TourScreen> All =
     [
         new("首页", [UI.首页路径], 原样),
+        new("首页-有存档", [UI.首页路径], 有存档的首页),
+        new("存档列表", [选择存档.路径, 选择存档.条目路径], 存档列表),
+        new("存档列表-列表底", [选择存档.路径, 选择存档.条目路径], 存档列表底),
+        new("删除存档", [选择存档.路径], 删除存档),
+        new("主城-继续存档", [主城.路径, 属性面板.路径, 日志.路径], 继续存档),
+        new("设置-首页", [设置.路径], 首页设置),
+        new("设置-战役中", [设置.路径], 战役中设置),
+        new("文字鉴-兵种", [文字鉴.路径], g => 文字鉴页(g, "0")),
+        new("文字鉴-技能", [文字鉴.路径], g => 文字鉴页(g, "1")),
         new("启动错误", [启动错误.路径], 原样) { World = TourWorld.BrokenTables },
         new("开局选项", [开局选项.路径, 开局选项.选项按钮路径], 开局),
         new("主城", [主城.路径, 属性面板.路径, 日志.路径], 进城),
@@ -121,6 +134,96 @@ internal static class TourScreens
         g.新战役();
         UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, panel => panel!.初始化());
         yield break;
+    }
+
+    /// <summary>A player's saves: mid-game campaigns, one left on a dungeon floor, one file damaged.</summary>
+    private static void 写存档()
+    {
+        if (资源.单例.存档字典.Count > 0) return;
+        中期战役.写入(5);
+        var floor = 中期战役.建立("副本中的战役", 7);
+        floor.副本列表[1].属性加成 = 资源.单例.副本属性加成字典[1];
+        new Lanji.Expedition.副本生成().初始化副本属性(floor.副本列表[1]);
+        存档.存储存档(1);
+        资源.单例.玩家 = null;
+        var good = File.ReadAllBytes(存档.存档路径("中期战役00")!);
+        File.WriteAllBytes(Path.Combine(游戏目录.存档目录, "旧电脑拷来的.txt"), good[..(good.Length / 3)]);
+    }
+
+    /// <summary>A button's click, with every listener it has (a list entry's own ones too).</summary>
+    private static void 点(string 名称, SceneObject? 里面)
+    {
+        var button = 里面?.FindDescendant(名称)?.GetComponent<Button>() ?? throw new InvalidOperationException($"没有按钮“{名称}”");
+        button.OnClick.Invoke();
+    }
+
+    private static SceneObject 首页对象 => UI.单例.获取面板<首页>(UI.首页路径)!.Owner;
+
+    private static IEnumerable<int> 有存档的首页(TourGame g)
+    {
+        写存档();
+        g.回到首页();
+        yield return 1;
+    }
+
+    private static IEnumerable<int> 存档列表(TourGame g)
+    {
+        写存档();
+        g.回到首页();
+        yield return 1;
+        点("载入游戏", 首页对象);
+        yield return 1;
+    }
+
+    /// <summary>Scrolled to the end: the campaign left on a floor and the damaged file.</summary>
+    private static IEnumerable<int> 存档列表底(TourGame g)
+    {
+        foreach (var wait in 存档列表(g)) yield return wait;
+        yield return 2;
+        UI.单例.获取面板<选择存档>(选择存档.路径)!.获取UI<ScrollView>("存档列表")!.VerticalNormalizedPosition = 0;
+        yield return 1;
+    }
+
+    private static IEnumerable<int> 删除存档(TourGame g)
+    {
+        foreach (var wait in 存档列表(g)) yield return wait;
+        var list = UI.单例.获取面板<选择存档>(选择存档.路径)!.Owner;
+        点("删除", list.FindDescendant("中期战役04"));
+        yield return 1;
+    }
+
+    /// <summary>A mid-game campaign continued from the save list: the city with the status bar and the log.</summary>
+    private static IEnumerable<int> 继续存档(TourGame g)
+    {
+        foreach (var wait in 存档列表(g)) yield return wait;
+        点("继续", UI.单例.获取面板<选择存档>(选择存档.路径)!.Owner.FindDescendant("中期战役03"));
+        yield return 1;
+    }
+
+    private static IEnumerable<int> 首页设置(TourGame g)
+    {
+        g.回到首页();
+        yield return 1;
+        点("选项", 首页对象);
+        yield return 1;
+    }
+
+    private static IEnumerable<int> 战役中设置(TourGame g)
+    {
+        g.新战役();
+        UI.单例.隐藏面板(UI.首页路径);
+        UI.单例.显示面板<设置>(设置.路径, UI层级.上层);
+        yield return 1;
+    }
+
+    private static IEnumerable<int> 文字鉴页(TourGame g, string 页)
+    {
+        g.回到首页();
+        yield return 1;
+        点("文字鉴", 首页对象);
+        yield return 1;
+        点(页, UI.单例.获取面板<文字鉴>(文字鉴.路径)!.Owner);
+        yield return 1;
     }
 
     private static IEnumerable<int> 展示控件(TourGame g)

@@ -182,6 +182,15 @@ public sealed class 存档 : 普通单例<存档>
         存档来源.Remove(名称);
     }
 
+    /// <summary>Deletes a damaged file of the last listing; only a name that listing gave is ever deleted.</summary>
+    public static void 删除损坏存档(string 文件)
+    {
+        var index = 读取失败.FindIndex(f => f.文件 == 文件);
+        if (index < 0 || Path.GetFileName(文件) != 文件) return;
+        删除文件(Path.Combine(游戏目录.存档目录, 文件));
+        读取失败.RemoveAt(index);
+    }
+
     private static void 删除文件(string? path)
     {
         if (path != null && File.Exists(path)) File.Delete(path);

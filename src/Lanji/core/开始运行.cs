@@ -46,7 +46,10 @@ public sealed class 开始运行 : Component
         UI.单例.显示面板<面板基类>(首个面板, 首个面板层级);
     }
 
-    /// <summary>Window mode and resolution from the preferences; defaults are written once, never over stored values.</summary>
+    /// <summary>
+    /// Window mode and resolution from the preferences; defaults are written once, never over stored values, except a
+    /// resolution the display cannot show, which is replaced by the display's own.
+    /// </summary>
     public void 检查游戏信息()
     {
         var world = Runtime.Current;
@@ -55,6 +58,13 @@ public sealed class 开始运行 : Component
         if (!prefs.HasKey("窗口化")) prefs.SetInt("窗口化", 1);
         if (!prefs.HasKey("分辨率1")) prefs.SetInt("分辨率1", width);
         if (!prefs.HasKey("分辨率2")) prefs.SetInt("分辨率2", height);
+        if (偏好范围.分辨率问题(prefs.GetInt("分辨率1"), prefs.GetInt("分辨率2")) is { } problem)
+        {
+            // A stored size the display cannot show would open an unusable window: back to the display's own.
+            Log.Warn($"设置里的{problem}，改用屏幕分辨率 {width}×{height}");
+            prefs.SetInt("分辨率1", width);
+            prefs.SetInt("分辨率2", height);
+        }
         world.Screen.SetResolution(prefs.GetInt("分辨率1"), prefs.GetInt("分辨率2"), prefs.GetInt("窗口化") == 1);
     }
 }

@@ -28,8 +28,8 @@ public sealed class 音效 : 普通单例<音效>
         播放器 = new SceneObject("音乐播放器").AddComponent<AudioPlayer>();
         播放器2 = new SceneObject("音效播放器");
         var prefs = Runtime.Current.Preferences;
-        音乐音量 = prefs.HasKey("音乐") ? prefs.GetFloat("音乐") : 5;
-        音效音量 = prefs.HasKey("音效") ? prefs.GetFloat("音效") : 5;
+        音乐音量 = 偏好范围.限制音量("音乐", prefs.HasKey("音乐") ? prefs.GetFloat("音乐") : 偏好范围.默认音量);
+        音效音量 = 偏好范围.限制音量("音效", prefs.HasKey("音效") ? prefs.GetFloat("音效") : 偏好范围.默认音量);
         prefs.SetFloat("音乐", 音乐音量);
         prefs.SetFloat("音效", 音效音量);
     }

@@ -79,11 +79,22 @@ public sealed class GameHarness : IDisposable
 
     // ---- driving the game by control names ------------------------------------------------
 
-    /// <summary>The visible object with this name, looked for from the top layer down; fails when there is none.</summary>
+    /// <summary>
+    /// The visible object with this name, looked for from the top layer down; fails when there is none. "甲/乙" is
+    /// the 乙 inside the visible 甲 (one control among list entries that all carry it).
+    /// </summary>
     public SceneObject Find(string name) => TryFind(name) ?? throw new InvalidOperationException($"画面上没有名为“{name}”的对象");
 
     public SceneObject? TryFind(string name)
     {
+        var slash = name.IndexOf('/');
+        if (slash > 0)
+        {
+            var outer = TryFind(name[..slash]);
+            foreach (var part in name[(slash + 1)..].Split('/'))
+                outer = outer == null ? null : FindActive(outer, part);
+            return outer;
+        }
         var ui = Lanji.Core.UI.单例;
         foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })
         {

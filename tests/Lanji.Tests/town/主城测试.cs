@@ -131,10 +131,12 @@ public sealed class 主城测试
     {
         using (var game = 启动())
         {
+            // The front end's settings are in: the real panel opens over the city.
             进城(game, 战役.开始());
-            Assert.False(可用(game, "暂停"));
+            Assert.True(可用(game, "暂停"));
             game.Click("暂停");
-            Assert.Null(game.Panel<面板基类>(主城.设置路径));
+            Assert.NotNull(game.Panel<Lanji.Frontend.设置>(主城.设置路径));
+            Assert.NotNull(game.Panel<主城>(主城.路径));
         }
         using (var game = 启动(有设置: true))
         {
