@@ -432,6 +432,7 @@ public sealed class 战斗单位 : 战役面板
                 {
                     冰墙字体.FontSize = Math.Min(墙体血量, 50);
                     RectTransform.Of(冰墙字体.Owner).SetSize(new Vector2(冰墙字体.PreferredWidth, 冰墙字体.PreferredHeight));
+                    兵牌.墙面跟随(Owner, RectTransform.Of(冰墙字体.Owner).Size, 阵营);
                 }
             }
             // Walls wear out with game time, paused or not.

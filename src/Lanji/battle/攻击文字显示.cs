@@ -1,0 +1,69 @@
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Engine.UI;
+
+namespace Lanji.Battle;
+
+/// <summary>
+/// What the flying labels show, so a busy battle stays readable: of the labels in flight to one slot only the
+/// first shows its word; the others fly as a dot in the word's colour, and the next one takes the word when the
+/// first lands. Every label still flies and resolves as before; this decides only what is drawn.
+/// </summary>
+public sealed class 攻击文字显示
+{
+    private static readonly Color 暗衬 = Color.Parse("#0c0d12d0"), 亮衬 = Color.Parse("#e9dcc0e0");
+
+    private readonly 投掷物?[] _领头 = new 投掷物?[2 * 战斗.格子数];
+    private readonly int[] _在途 = new int[2 * 战斗.格子数];
+    private readonly Dictionary<string, (Color 字, Color 衬)> _色 = new();
+
+    /// <summary>Labels in flight to a slot.</summary>
+    public int 在途(int 阵营, int 索引) => _在途[键(阵营, 索引)];
+
+    private static int 键(int 阵营, int 索引) => 阵营 * 战斗.格子数 + 索引;
+
+    /// <summary>A label has been launched (after any wall interception): it joins its slot.</summary>
+    public void 起飞(投掷物 t)
+    {
+        t.离开显示();
+        int k = 键(t.被攻击阵营, t.被攻击索引);
+        t.显示键 = k;
+        t.显示 = this;
+        _在途[k]++;
+        var (word, halo) = 颜色(t.攻击类型 == 技能类型.普攻 ? 战斗单位.普攻颜色 : t.技能?.颜色);
+        // A dark word's dot would vanish on the dark field: it takes its light halo's colour.
+        t.着色(halo, halo == 暗衬 ? word : 亮衬.WithAlpha(1));
+        刷新(t);
+    }
+
+    /// <summary>Each frame of flight: the slot's first label shows its word, the rest show dots.</summary>
+    public void 刷新(投掷物 t)
+    {
+        int k = t.显示键;
+        if (k < 0) return;
+        if (_领头[k] is not { 开始: true } lead || lead.显示键 != k) _领头[k] = t;
+        t.显示文字(_领头[k] == t);
+    }
+
+    /// <summary>The label has arrived (or left the battle): its slot lets the next one show its word.</summary>
+    public void 落地(投掷物 t)
+    {
+        int k = t.显示键;
+        if (k < 0) return;
+        t.显示键 = -1;
+        t.显示 = null;
+        _在途[k]--;
+        if (_领头[k] == t) _领头[k] = null;
+    }
+
+    /// <summary>The word's colour and the halo that makes it read on the field: dark words get a light one.</summary>
+    private (Color, Color) 颜色(string? hex)
+    {
+        hex ??= "";
+        if (_色.TryGetValue(hex, out var c)) return c;
+        var word = 方法.单例.颜色转换(hex);
+        var halo = Color.Contrast(word, 暗衬.WithAlpha(1)) >= Color.Contrast(word, 亮衬.WithAlpha(1)) ? 暗衬 : 亮衬;
+        _色[hex] = c = (word, halo);
+        return c;
+    }
+}
