@@ -9,7 +9,7 @@ using Lanji.Expedition;
 using Lanji.Frontend;
 
 // Pictures of the battle in the real window: a 50-against-50 battle running at speed 8, then the result panel.
-// Usage: BattleShots [<output folder>]   (a fresh temporary data folder; run under xvfb-run)
+// Usage: BattleShots [<output folder>] [--size 1280x720] [--races]   (a fresh temporary data folder; run under xvfb-run)
 var outputArgument = new Argument<DirectoryInfo?>("output")
 {
     Description = "截图目录（默认：artifacts/screens）",
@@ -20,19 +20,39 @@ outputArgument.Validators.Add(r =>
 {
     if (r.Tokens.Count == 1 && r.Tokens[0].Value.StartsWith('-')) r.AddError($"未知选项 {r.Tokens[0].Value}（只接受一个截图目录）");
 });
-var command = new RootCommand("在真窗口里拍下 50 对 50、8 倍速的战斗和它的结算面板") { outputArgument };
-command.SetAction(parsed => Shoot(parsed.GetValue(outputArgument)?.FullName ?? Path.GetFullPath(Path.Combine("artifacts", "screens"))));
+var sizeOption = new Option<string>("--size") { Description = "窗口大小，如 1280x720（默认 1920x1080）", DefaultValueFactory = _ => "1920x1080" };
+sizeOption.Validators.Add(r =>
+{
+    if (!TryParseSize(r.GetValueOrDefault<string>(), out _, out _)) r.AddError("--size 应为 宽x高，如 1280x720");
+});
+var racesOption = new Option<bool>("--races") { Description = "敌方每个种族各出一种兵（看族带、徽记和简名）" };
+var command = new RootCommand("在真窗口里拍下 50 对 50、8 倍速的战斗和它的结算面板") { outputArgument, sizeOption, racesOption };
+command.SetAction(parsed =>
+{
+    TryParseSize(parsed.GetValue(sizeOption)!, out int w, out int h);
+    return Shoot(parsed.GetValue(outputArgument)?.FullName ?? Path.GetFullPath(Path.Combine("artifacts", "screens")), w, h, parsed.GetValue(racesOption));
+});
 return command.Parse(args).Invoke();
 
-static int Shoot(string output)
+static bool TryParseSize(string? text, out int width, out int height)
 {
+    width = height = 0;
+    var parts = (text ?? "").Split('x');
+    return parts.Length == 2 && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height)
+        && width is >= 640 and <= 7680 && height is >= 360 and <= 4320;
+}
+
+static int Shoot(string output, int width, int height, bool races)
+{
+    string suffix = (width, height) == (1920, 1080) ? "" : $"-{width}x{height}";
+    if (races) suffix += "-races";
     Directory.CreateDirectory(output);
     var folder = Path.Combine(Path.GetTempPath(), "lanji-battleshots-" + Guid.NewGuid().ToString("N"));
     var prefs = Path.Combine(folder, "config", "preferences.json");
     Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
     File.WriteAllText(prefs, """
-        {"窗口化": {"type": "int", "value": 0}, "分辨率1": {"type": "int", "value": 1920}, "分辨率2": {"type": "int", "value": 1080}}
-        """);
+        {"窗口化": {"type": "int", "value": 0}, "分辨率1": {"type": "int", "value": WIDTH}, "分辨率2": {"type": "int", "value": HEIGHT}}
+        """.Replace("WIDTH", width.ToString(System.Globalization.CultureInfo.InvariantCulture)).Replace("HEIGHT", height.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     Log.LineWritten += Console.WriteLine;
     long start = -1;
     战斗? battle = null;
@@ -52,17 +72,17 @@ static int Shoot(string output)
                 if (start < 0 && UI.单例.获取面板<首页>(UI.首页路径) != null)
                 {
                     start = host.FrameCount;
-                    battle = 开战();
+                    battle = 开战(races);
                 }
                 if (start < 0 || battle == null) return;
                 long f = host.FrameCount - start;
-                if (f == 150) host.SaveScreenshot(Path.Combine(output, "battle-50v50-speed8.png"));
+                if (f == 150) host.SaveScreenshot(Path.Combine(output, $"battle-50v50-speed8{suffix}.png"));
                 if (f == 160)
                 {
                     // Finish the fight: every enemy falls at once and the settlement opens.
                     foreach (var u in battle.队伍[0]) if (u != null) u.血量 = 0;
                 }
-                if (f == 200) host.SaveScreenshot(Path.Combine(output, "battle-result.png"));
+                if (f == 200) host.SaveScreenshot(Path.Combine(output, $"battle-result{suffix}.png"));
                 if (f == 210) host.Quit();
                 if (host.FrameCount > 3000) { exit = 2; host.Quit(); }
             },
@@ -76,7 +96,7 @@ static int Shoot(string output)
     return exit;
 }
 
-static 战斗 开战()
+static 战斗 开战(bool races)
 {
     var p = new 玩家();
     p.初始化玩家属性();
@@ -100,7 +120,10 @@ static 战斗 开战()
     // Recruits always carry a talent; the table's templates do not.
     foreach (var m in own) if (m != null) m.天赋 = 10;
     var enemies = new 兵种?[队伍空间.槽位数];
-    int[] kinds = [4, 20, 68, 28, 44, 60, 76, 12];
+    int[] kinds = races
+        // The strongest unit of every race but the dragons: bands in every colour, the longest names.
+        ? 资源.单例.兵种字典2.Values.Where(u => u.种族 != 14).GroupBy(u => u.种族).Select(g => g.OrderByDescending(u => u.名称!.Length).ThenByDescending(u => u.等级).First().索引).ToArray()
+        : [4, 20, 68, 28, 44, 60, 76, 12];
     for (int i = 0; i < 队伍空间.槽位数; i++)
     {
         var u = 方法.单例.深拷贝(资源.单例.兵种字典2[kinds[i % kinds.Length]]);

@@ -61,7 +61,8 @@ public static class 兵牌
         shortLabel.Text = name.Text.Replace(全名, form, StringComparison.Ordinal);
         while (shortLabel.Overflows && form.Length > 2)
         {
-            form = form[1..];
+            // Two characters at a time: most words of a name are two characters long.
+            form = form[Math.Min(2, form.Length - 2)..];
             shortLabel.Text = name.Text.Replace(全名, form, StringComparison.Ordinal);
         }
         name.Enabled = false;

@@ -5,9 +5,10 @@ using Lanji.Engine.UI;
 namespace Lanji.Battle;
 
 /// <summary>
-/// What the flying labels show, so a busy battle stays readable: of the labels in flight to one slot only the
-/// first shows its word; the others fly as a dot in the word's colour, and the next one takes the word when the
-/// first lands. Every label still flies and resolves as before; this decides only what is drawn.
+/// What the flying labels show, so a busy battle stays readable: of the labels in flight to one slot, and of those
+/// from one attacker (an area strike's fan), only the first shows its word; the others fly as a dot in the word's
+/// colour, and the next one takes the word when the first lands. Every label still flies and resolves as before;
+/// this decides only what is drawn.
 /// </summary>
 public sealed class 攻击文字显示
 {
@@ -15,6 +16,7 @@ public sealed class 攻击文字显示
 
     private readonly 投掷物?[] _领头 = new 投掷物?[2 * 战斗.格子数];
     private readonly int[] _在途 = new int[2 * 战斗.格子数];
+    private readonly Dictionary<兵种, 投掷物> _源领头 = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, (Color 字, Color 衬)> _色 = new();
 
     /// <summary>Labels in flight to a slot.</summary>
@@ -42,7 +44,13 @@ public sealed class 攻击文字显示
         int k = t.显示键;
         if (k < 0) return;
         if (_领头[k] is not { 开始: true } lead || lead.显示键 != k) _领头[k] = t;
-        t.显示文字(_领头[k] == t);
+        bool word = _领头[k] == t;
+        if (t.攻击方 is { } source)
+        {
+            if (_源领头.TryGetValue(source, out var first) && first != t && first.开始 && first.显示 == this && first.攻击方 == source) word = false;
+            else if (word) _源领头[source] = t;
+        }
+        t.显示文字(word);
     }
 
     /// <summary>The label has arrived (or left the battle): its slot lets the next one show its word.</summary>
@@ -54,6 +62,7 @@ public sealed class 攻击文字显示
         t.显示 = null;
         _在途[k]--;
         if (_领头[k] == t) _领头[k] = null;
+        if (t.攻击方 is { } source && _源领头.TryGetValue(source, out var first) && first == t) _源领头.Remove(source);
     }
 
     /// <summary>The word's colour and the halo that makes it read on the field: dark words get a light one.</summary>
