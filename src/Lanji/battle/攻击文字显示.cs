@@ -6,9 +6,9 @@ namespace Lanji.Battle;
 
 /// <summary>
 /// What the flying labels show, so a busy battle stays readable: of the labels in flight to one slot, and of those
-/// from one attacker (an area strike's fan), only the first shows its word; the others fly as a dot in the word's
-/// colour, and the next one takes the word when the first lands. Every label still flies and resolves as before;
-/// this decides only what is drawn.
+/// from one attacker (an area strike's fan), only the first shows its word, and none close to its slot; the others
+/// fly as a dot in the word's colour, and the next one takes the word when the first comes close. Every label still
+/// flies and resolves as before; this decides only what is drawn.
 /// </summary>
 public sealed class 攻击文字显示
 {
@@ -43,11 +43,29 @@ public sealed class 攻击文字显示
     {
         int k = t.显示键;
         if (k < 0) return;
+        // Close to its slot a label drops its word, so the name it lands on (a troop's or a wall's) stays readable,
+        // and the next label of the slot may show its own.
+        if (已近(t))
+        {
+            放开(t, k);
+            t.显示文字(false);
+            return;
+        }
         if (_领头[k] is not { 开始: true } lead || lead.显示键 != k) _领头[k] = t;
+        else if (lead != t && 已近(lead))
+        {
+            // It came close after its own step this frame: it gives up its word now, not a frame late.
+            lead.显示文字(false);
+            _领头[k] = t;
+        }
         bool word = _领头[k] == t;
         if (t.攻击方 is { } source)
         {
-            if (_源领头.TryGetValue(source, out var first) && first != t && first.开始 && first.显示 == this && first.攻击方 == source) word = false;
+            if (_源领头.TryGetValue(source, out var first) && first != t && first.开始 && first.显示 == this && first.攻击方 == source)
+            {
+                if (!已近(first)) word = false;
+                else if (word) { first.显示文字(false); _源领头[source] = t; }
+            }
             else if (word) _源领头[source] = t;
         }
         t.显示文字(word);
@@ -61,9 +79,19 @@ public sealed class 攻击文字显示
         t.显示键 = -1;
         t.显示 = null;
         _在途[k]--;
+        放开(t, k);
+    }
+
+    private void 放开(投掷物 t, int k)
+    {
         if (_领头[k] == t) _领头[k] = null;
         if (t.攻击方 is { } source && _源领头.TryGetValue(source, out var first) && first == t) _源领头.Remove(source);
     }
+
+    /// <summary>Within this distance of its slot's centre a label shows no word.</summary>
+    public const float 近距 = 64;
+
+    private static bool 已近(投掷物 t) => t.rt.AnchoredPosition.LengthSquared() < 近距 * 近距;
 
     /// <summary>The word's colour and the halo that makes it read on the field: dark words get a light one.</summary>
     private (Color, Color) 颜色(string? hex)
