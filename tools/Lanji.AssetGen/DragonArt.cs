@@ -10,18 +10,24 @@ public sealed class DragonArt : IArtSet
 {
     public const int Size = 160;
 
-    public sealed record Dragon(string Name, uint Body, uint Eye, bool Crowned);
+    /// <summary>What fills the air behind a dragon: its element, so the five tell apart at a glance.</summary>
+    public enum Aura { None, Dust, Frost, Flame, Smoke, Rays }
+
+    public sealed record Dragon(string Name, uint Body, uint Eye, Aura Aura, bool Crowned);
 
     public static readonly Dragon[] Dragons =
     [
-        new("青铜巨龙", 0xb07a3a, 0xfff07a, false),
-        new("白银巨龙", 0xc8d0dc, 0x7ad8ff, false),
-        new("赤焰巨龙", 0xd04a2a, 0xffd040, false),
-        new("暗影巨龙", 0x6a4a8a, 0xff4a6a, false),
-        new("远古龙王", 0xd4af37, 0xff3020, true),
+        new("青铜巨龙", 0xb07a3a, 0xfff07a, Aura.Dust, false),
+        new("白银巨龙", 0xc8d0dc, 0x7ad8ff, Aura.Frost, false),
+        new("赤焰巨龙", 0xd04a2a, 0xffd040, Aura.Flame, false),
+        new("暗影巨龙", 0x6a4a8a, 0xff4a6a, Aura.Smoke, false),
+        new("远古龙王", 0xe0a63a, 0xff3020, Aura.Rays, true),
     ];
 
-    public IEnumerable<Picture> Pictures => Dragons.Select(d => new Picture("巨龙/" + d.Name, Size, Size, (c, art) => Draw(c, art, d)));
+    /// <summary>The dragon template's own picture, before the battle names which dragon it is: a shadowed, unlit head.</summary>
+    public static readonly Dragon Unnamed = new("剪影", 0x4a4f62, 0x8a8f9e, Aura.None, false);
+
+    public IEnumerable<Picture> Pictures => Dragons.Append(Unnamed).Select(d => new Picture("巨龙/" + d.Name, Size, Size, (c, art) => Draw(c, art, d)));
 
     private static void Draw(SKCanvas c, ArtContext art, Dragon d)
     {
@@ -36,9 +42,11 @@ public sealed class DragonArt : IArtSet
         using (var clip = Ink.Path(b => b.AddCircle(cx, cx, r - 2, SKPathDirection.Clockwise)))
             c.ClipPath(clip, antialias: true);
         Ink.Grain(c, new SKRect(0, 0, Size, Size), 0.10f, 7);
+        Air(c, art, d.Aura, body);
 
         Wing(c, body, 1);
         Wing(c, body, -1);
+        Frill(c, body);
         Neck(c, body);
         if (d.Crowned) Crown(c, body);
         Horns(c, d.Crowned);
@@ -49,6 +57,87 @@ public sealed class DragonArt : IArtSet
             c.DrawCircle(cx, cx, r - 1.5f, ring);
         using (var rim = Ink.Stroke(Palette.墨.WithAlpha(200), 1.2f))
             c.DrawCircle(cx, cx, r + 0.4f, rim);
+    }
+
+    private static void Air(SKCanvas c, ArtContext art, Aura aura, SKColor body)
+    {
+        switch (aura)
+        {
+            case Aura.Dust:
+                // Warm motes drifting in a low sun.
+                Ink.Glow(c, 80, 120, 90, new SKColor(0xf0, 0xa0, 0x40, 70));
+                for (int i = 0; i < 40; i++)
+                    Ink.Glow(c, art.Next(6, 154), art.Next(20, 150), art.Next(1.5f, 3.5f), new SKColor(0xf4, 0xc8, 0x70, (byte)art.Next(80, 200)));
+                break;
+            case Aura.Frost:
+                Ink.Glow(c, 80, 60, 90, new SKColor(0x9a, 0xd8, 0xff, 70));
+                using (var flake = Ink.Stroke(new SKColor(0xe8, 0xf6, 0xff, 200), 1f))
+                    for (int i = 0; i < 18; i++)
+                    {
+                        float x = art.Next(8, 152), y = art.Next(8, 152), r = art.Next(2, 5);
+                        for (int k = 0; k < 3; k++)
+                        {
+                            float a = k * MathF.PI / 3;
+                            c.DrawLine(x - MathF.Cos(a) * r, y - MathF.Sin(a) * r, x + MathF.Cos(a) * r, y + MathF.Sin(a) * r, flake);
+                        }
+                    }
+                break;
+            case Aura.Flame:
+                // Tongues of fire rising behind the wings, embers above.
+                for (int i = 0; i < 14; i++)
+                {
+                    float x = art.Next(0, 160), h = art.Next(50, 110), w = art.Next(14, 26);
+                    using var tongue = Ink.Path(b =>
+                    {
+                        b.MoveTo(x - w / 2, 162);
+                        b.QuadTo(x - w / 2, 162 - h * 0.6f, x + art.Next(-8, 8), 162 - h);
+                        b.QuadTo(x + w / 2, 162 - h * 0.6f, x + w / 2, 162);
+                        b.Close();
+                    });
+                    using var fire = Ink.Linear(0, 162 - h, 0, 162, [new SKColor(0xff, 0xd0, 0x40, 0), new SKColor(0xff, 0x80, 0x20, 150), new SKColor(0xd0, 0x30, 0x10, 200)], [0f, 0.5f, 1f]);
+                    fire.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2);
+                    c.DrawPath(tongue, fire);
+                }
+                for (int i = 0; i < 24; i++)
+                    Ink.Glow(c, art.Next(6, 154), art.Next(6, 100), art.Next(1.2f, 2.8f), new SKColor(0xff, 0xb0, 0x40, (byte)art.Next(120, 230)));
+                break;
+            case Aura.Smoke:
+                using (var smoke = Ink.Fill(new SKColor(0x9a, 0x6a, 0xc8, 50)))
+                {
+                    smoke.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
+                    for (int i = 0; i < 12; i++)
+                        c.DrawOval(SKRect.Create(art.Next(-20, 140), art.Next(0, 150), art.Next(30, 70), art.Next(14, 26)), smoke);
+                }
+                Ink.Glow(c, 80, 78, 50, new SKColor(0xff, 0x4a, 0x6a, 50));
+                break;
+            case Aura.Rays:
+                // Gold light fanning out from behind the crown.
+                for (int i = 0; i < 16; i++)
+                {
+                    float a = i * MathF.Tau / 16 + 0.1f;
+                    using var ray = Ink.Polygon(80, 60, 80 + MathF.Cos(a - 0.09f) * 120, 60 + MathF.Sin(a - 0.09f) * 120, 80 + MathF.Cos(a + 0.09f) * 120, 60 + MathF.Sin(a + 0.09f) * 120);
+                    using var gold = Ink.Radial(80, 60, 110, [new SKColor(0xf4, 0xd5, 0x8d, 110), new SKColor(0xf4, 0xd5, 0x8d, 0)]);
+                    c.DrawPath(ray, gold);
+                }
+                break;
+        }
+    }
+
+    /// <summary>A fan of spines behind the skull.</summary>
+    private static void Frill(SKCanvas c, SKColor body)
+    {
+        using var spine = Ink.Linear(0, 30, 0, 100, [Palette.Shade(body, 0.75f), Palette.Shade(body, 0.35f)]);
+        using var edge = Ink.Stroke(Palette.墨.WithAlpha(170), 1f);
+        for (int i = 0; i < 7; i++)
+        {
+            float a = MathF.PI * (1.05f + i * 0.15f);
+            float bx = 80 + MathF.Cos(a) * 26, by = 74 + MathF.Sin(a) * 26;
+            float tx = 80 + MathF.Cos(a) * 52, ty = 74 + MathF.Sin(a) * 52;
+            float nx = -MathF.Sin(a) * 7, ny = MathF.Cos(a) * 7;
+            using var p = Ink.Polygon(bx - nx, by - ny, tx, ty, bx + nx, by + ny);
+            c.DrawPath(p, spine);
+            c.DrawPath(p, edge);
+        }
     }
 
     /// <summary>A bat wing from the shoulder out to the token's edge; side 1 is the left, -1 the mirrored right.</summary>
@@ -181,7 +270,20 @@ public sealed class DragonArt : IArtSet
             using (var nostril = Ink.Fill(Palette.Shade(body, 0.2f)))
                 c.DrawOval(new SKRect(72, 118, 77, 123), nostril);
             using (var scale = Ink.Stroke(Palette.Shade(body, 0.55f, 130), 1f))
-                for (int i = 0; i < 3; i++) c.DrawLine(70, 92 + i * 8, 76, 95 + i * 8, scale);
+                for (int i = 0; i < 3; i++)
+                    using (var arc = Ink.Path(b => b.AddArc(new SKRect(66, 88 + i * 8, 76, 96 + i * 8), 200, 140)))
+                        c.DrawPath(arc, scale);
+            // A fang over the lip, and the mouth's line.
+            using (var fang = Ink.Polygon(70, 126, 74, 127, 71.5f, 136))
+            using (var ivory = Ink.Fill(Palette.Rgb(0xf4ecd8)))
+            using (var fangRim = Ink.Stroke(Palette.墨.WithAlpha(200), 0.8f))
+            {
+                c.DrawPath(fang, ivory);
+                c.DrawPath(fang, fangRim);
+            }
+            using (var mouth = Ink.Stroke(Palette.Shade(body, 0.25f), 1.4f))
+            using (var line = Ink.Path(b => { b.MoveTo(66, 112); b.QuadTo(70, 124, 80, 127); }))
+                c.DrawPath(line, mouth);
             c.Restore();
         }
     }

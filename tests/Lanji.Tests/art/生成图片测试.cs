@@ -59,5 +59,16 @@ public sealed class 生成图片测试 : IDisposable
             Assert.StartsWith(Resources + Path.DirectorySeparatorChar, Path.GetFullPath(Path.Combine(Resources, p.FileName)));
     }
 
+    [Fact]
+    public void 商品表里的每件物品都有图标()
+    {
+        // Categories hold the items; a chest's draw rules (抽取) are not items.
+        var goods = System.Xml.Linq.XDocument.Load(Path.Combine(Resources, "xml", "商品.xml")).Root!
+            .Elements().SelectMany(kind => kind.Elements()).Select(item => item.Name.LocalName).ToList();
+        Assert.NotEmpty(goods);
+        var drawn = ArtCatalog.All().Select(p => p.AssetPath).ToHashSet();
+        Assert.Empty(goods.Where(name => !drawn.Contains(ItemIconArt.PathFor(name))));
+    }
+
     public void Dispose() => _fonts.Dispose();
 }

@@ -158,16 +158,42 @@ public sealed class 战斗画面测试 : IDisposable
         Assert.InRange(lastWall, 0, firstCard - 1);
     }
 
-    /// <summary>The opaque ground a label is drawn on: its halo, the wall picture's light ice, or the nearest opaque picture under it.</summary>
+    /// <summary>
+    /// The opaque ground a label is drawn on: its halo, the wall picture, or the nearest opaque picture under it
+    /// (a plain colour, or a sprite's middle, where text sits, times its tint).
+    /// </summary>
     private static Color? 底色(Label label)
     {
         if (label.Owner.GetComponent<Outline>() is { EffectColor.A: >= 0.8f } halo) return halo.EffectColor.WithAlpha(1);
         for (var o = label.Owner.Parent; o != null; o = o.Parent)
         {
-            if (o.FindChild("墙面") is { ActiveInHierarchy: true }) return Color.Parse("#c4e4f6");
-            if (o.GetComponent<Image>() is { Enabled: true, Color.A: >= 0.99f, Sprite: null } image) return image.Color;
+            if (o.FindChild("墙面") is { ActiveInHierarchy: true } wall && 中间色(wall.GetComponent<Image>()!) is { } ice) return ice;
+            if (o.GetComponent<Image>() is { Enabled: true } image && 中间色(image) is { } ground) return ground;
         }
         return null;
+    }
+
+    private static readonly Dictionary<string, Color> _精灵中间色 = new();
+
+    private static Color? 中间色(Image image)
+    {
+        var tint = image.Color;
+        if (image.Sprite is not { } sprite) return tint.A >= 0.99f ? tint : null;
+        if (!_精灵中间色.TryGetValue(sprite.Path, out var mid))
+        {
+            using var bitmap = SkiaSharp.SKBitmap.Decode(sprite.Data);
+            float r = 0, g = 0, b = 0, a = 0;
+            int n = 0;
+            for (int y = bitmap.Height / 4; y < bitmap.Height * 3 / 4; y++)
+                for (int x = bitmap.Width / 4; x < bitmap.Width * 3 / 4; x++, n++)
+                {
+                    var px = bitmap.GetPixel(x, y);
+                    r += px.Red; g += px.Green; b += px.Blue; a += px.Alpha;
+                }
+            _精灵中间色[sprite.Path] = mid = new Color(r / n / 255, g / n / 255, b / n / 255, a / n / 255);
+        }
+        var c = mid * tint;
+        return c.A >= 0.95f ? c.WithAlpha(1) : null;
     }
 
     [Fact]

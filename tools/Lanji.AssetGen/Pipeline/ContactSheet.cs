@@ -8,10 +8,13 @@ namespace Lanji.AssetGen;
 /// </summary>
 public sealed class ContactSheet(PictureRenderer renderer, ArtFonts fonts)
 {
-    private const int Cell = 280, Label = 30, Columns = 6;
+    private const int Label = 30, Columns = 6;
 
     public byte[] Render(IReadOnlyList<Picture> pictures)
     {
+        // Cells big enough to show mid-sized pictures doubled; large ones are shrunk into them.
+        int largest = pictures.Count == 0 ? 0 : pictures.Max(p => Math.Max(p.Width, p.Height));
+        int Cell = Math.Clamp(largest * 2 + 24, 280, 560);
         int rows = (pictures.Count + Columns - 1) / Columns;
         int columns = Math.Min(Columns, Math.Max(1, pictures.Count));
         using var sheet = new SKBitmap(columns * Cell, rows * (Cell + Label));
