@@ -5,8 +5,9 @@ using Lanji.Engine.UI;
 namespace Lanji.Battle;
 
 /// <summary>
-/// What the flying labels show, so a busy battle stays readable: of the labels in flight to one slot, and of those
-/// from one attacker (an area strike's fan), only the first shows its word, and none close to its slot; the others
+/// What the flying labels show, so a busy battle stays readable: of the labels in flight along one lane (to one
+/// column, of either side: they fly along the same line of the screen), and of those from one attacker (an area
+/// strike's fan), only the first shows its word, and none close to its slot; the others
 /// fly as a dot in the word's colour, and the next one takes the word when the first comes close. Every label still
 /// flies and resolves as before; this decides only what is drawn.
 /// </summary>
@@ -14,7 +15,7 @@ public sealed class 攻击文字显示
 {
     private static readonly Color 暗衬 = Color.Parse("#0c0d12d0"), 亮衬 = Color.Parse("#e9dcc0e0");
 
-    private readonly 投掷物?[] _领头 = new 投掷物?[2 * 战斗.格子数];
+    private readonly 投掷物?[] _领头 = new 投掷物?[战斗.墙位数];
     private readonly int[] _在途 = new int[2 * 战斗.格子数];
     private readonly Dictionary<兵种, 投掷物> _源领头 = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, (Color 字, Color 衬)> _色 = new();
@@ -23,6 +24,9 @@ public sealed class 攻击文字显示
     public int 在途(int 阵营, int 索引) => _在途[键(阵营, 索引)];
 
     private static int 键(int 阵营, int 索引) => 阵营 * 战斗.格子数 + 索引;
+
+    /// <summary>A slot's lane: its column, on either side (both sides' column c share one line of the screen).</summary>
+    private static int 道(int 键) => 键 % 战斗.格子数 % 战斗.墙位数;
 
     /// <summary>A label has been launched (after any wall interception): it joins its slot.</summary>
     public void 起飞(投掷物 t)
@@ -38,20 +42,20 @@ public sealed class 攻击文字显示
         刷新(t);
     }
 
-    /// <summary>Each frame of flight: the slot's first label shows its word, the rest show dots.</summary>
+    /// <summary>Each frame of flight: the lane's first label shows its word, the rest show dots.</summary>
     public void 刷新(投掷物 t)
     {
-        int k = t.显示键;
-        if (k < 0) return;
+        if (t.显示键 < 0) return;
+        int k = 道(t.显示键);
         // Close to its slot a label drops its word, so the name it lands on (a troop's or a wall's) stays readable,
-        // and the next label of the slot may show its own.
+        // and the next label of the lane may show its own.
         if (已近(t))
         {
             放开(t, k);
             t.显示文字(false);
             return;
         }
-        if (_领头[k] is not { 开始: true } lead || lead.显示键 != k) _领头[k] = t;
+        if (_领头[k] is not { 开始: true, 显示键: >= 0 } lead || 道(lead.显示键) != k) _领头[k] = t;
         else if (lead != t && 已近(lead))
         {
             // It came close after its own step this frame: it gives up its word now, not a frame late.
@@ -71,7 +75,7 @@ public sealed class 攻击文字显示
         t.显示文字(word);
     }
 
-    /// <summary>The label has arrived (or left the battle): its slot lets the next one show its word.</summary>
+    /// <summary>The label has arrived (or left the battle): its lane lets the next one show its word.</summary>
     public void 落地(投掷物 t)
     {
         int k = t.显示键;
@@ -79,7 +83,7 @@ public sealed class 攻击文字显示
         t.显示键 = -1;
         t.显示 = null;
         _在途[k]--;
-        放开(t, k);
+        放开(t, 道(k));
     }
 
     private void 放开(投掷物 t, int k)

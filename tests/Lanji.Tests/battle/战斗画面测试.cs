@@ -81,7 +81,7 @@ public sealed class 战斗画面测试 : IDisposable
     }
 
     [Fact]
-    public void In_a_fifty_against_fifty_battle_at_speed_8_each_slot_shows_one_flying_word_and_the_rest_of_its_volley_as_dots()
+    public void In_a_fifty_against_fifty_battle_at_speed_8_each_lane_shows_one_flying_word_and_the_rest_of_its_volley_as_dots()
     {
         var b = 战斗模拟.开始(战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 50), 战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 50), 倍速: 8);
         int busiest = 0, dots = 0;
@@ -94,12 +94,14 @@ public sealed class 战斗画面测试 : IDisposable
             {
                 busiest = Math.Max(busiest, slot.Count());
                 Assert.Equal(slot.Count(), b.文字显示.在途(slot.Key.被攻击阵营, slot.Key.被攻击索引));
-                Assert.True(slot.Count(l => l.GetComponent<Label>()!.Enabled) <= 1, $"{slot.Key} 同时显示了多个字");
-                foreach (var l in slot.Where(l => !l.GetComponent<Label>()!.Enabled))
-                {
-                    Assert.True(l.Owner.FindChild("点")!.ActiveInHierarchy);
-                    dots++;
-                }
+            }
+            // Labels to one column, of either side, fly along one line of the screen: one word on it, whatever their slots.
+            foreach (var lane in flying.GroupBy(l => l.被攻击索引 % 5))
+                Assert.True(lane.Count(l => l.GetComponent<Label>()!.Enabled) <= 1, $"{lane.Key} 同时显示了多个字");
+            foreach (var l in flying.Where(l => !l.GetComponent<Label>()!.Enabled))
+            {
+                Assert.True(l.Owner.FindChild("点")!.ActiveInHierarchy);
+                dots++;
             }
         }
         // The battle was busy enough to have volleys at all.
