@@ -93,13 +93,10 @@ public static class 兵牌
     /// cards begin 142 from it). Past that the wall and its label are drawn smaller, never over a name or the
     /// other side's wall; the label's own size stays what the strength makes it.
     /// </summary>
-    public static void 墙面跟随(SceneObject card, Vector2 labelSize, int 阵营)
+    public static void 墙面跟随(RectTransform w, RectTransform n, int 阵营)
     {
-        if (card.FindChild("墙面") is not { } wall || card.FindChild("名字") is not { } name) return;
-        var full = Vector2.Max(墙面最小, labelSize + 墙面边距);
+        var full = Vector2.Max(墙面最小, n.Size + 墙面边距);
         float scale = MathF.Min(1, 墙面最宽 / full.X);
-        var w = RectTransform.Of(wall);
-        var n = RectTransform.Of(name);
         w.SetSize(full);
         // The room around the slot's centre: side 0 stands right of the line, side 1 left of it.
         float half = full.X * scale / 2;
