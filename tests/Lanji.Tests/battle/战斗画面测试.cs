@@ -81,6 +81,16 @@ public sealed class 战斗画面测试 : IDisposable
     }
 
     [Fact]
+    public void Every_class_has_its_emblem_and_every_race_its_own_colour()
+    {
+        for (int job = 1; job <= 职业分组.职业数; job++)
+            Assert.NotNull(加载资源.单例.加载<Lanji.Engine.Assets.Sprite>(兵种外观.徽记(job)));
+        var colours = 资源.单例.种族.Keys.Select(兵种外观.种族色).ToList();
+        Assert.DoesNotContain(兵种外观.未知种族颜色, colours);
+        Assert.Equal(colours.Count, colours.Distinct().Count());
+    }
+
+    [Fact]
     public void In_a_fifty_against_fifty_battle_at_speed_8_each_lane_shows_one_flying_word_and_the_rest_of_its_volley_as_dots()
     {
         var b = 战斗模拟.开始(战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 50), 战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 50), 倍速: 8);
