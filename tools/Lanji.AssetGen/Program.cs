@@ -27,9 +27,7 @@ command.SetAction(parsed =>
         Write(Path.Combine(root, "巨龙", name + ".png"), DragonArt.Make(body, eye));
     Write(Path.Combine(root, "UI", "图", "九宫格边框.png"), UiSpriteArt.Frame());
     if (parsed.GetValue(onlyArt)) return 0;
-    foreach (var track in MusicSynth.Tracks)
-        Write(Path.Combine(root, "音乐", track.Name + ".wav"), WavWriter.Encode(MusicSynth.Render(track), MusicSynth.Rate));
-    Write(Path.Combine(root, "音效", "点击.wav"), WavWriter.Encode(MusicSynth.Click(), MusicSynth.Rate));
+    Lanji.AssetGen.Sound.SoundSet.Write(root, Write);
     return 0;
 });
 return command.Parse(args).Invoke();
