@@ -12,6 +12,7 @@ public sealed class 首页 : 面板基类
     protected override void Awake()
     {
         base.Awake();
+        音效.单例.播放音乐(音乐情绪.城镇);
         // Damaged campaign files are listed apart with their reason; reading never keeps the title away.
         存档.读取全部存档();
         var notice = 资源.单例.成就文件提示;
