@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.IO.Compression;
 using Lanji.Engine.Assets;
 using Lanji.Engine.Core;
 using Lanji.Engine.Platform;
@@ -191,7 +190,14 @@ public sealed class DesktopHost : IDisposable
         device.GetBackBufferData(pixels);
         // The back buffer's alpha is whatever blending left; a screenshot is opaque.
         for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
-        var png = PngEncoder.Encode<Microsoft.Xna.Framework.Color>(w, h, pixels, CompressionLevel.Fastest);
+        byte[] png;
+        using (var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color))
+        using (var stream = new MemoryStream())
+        {
+            texture.SetData(pixels);
+            texture.SaveAsPng(stream, w, h);
+            png = stream.ToArray();
+        }
         foreach (var path in _screenshots)
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Diagnostics;
 using Lanji.AssetGen;
 
 // Regenerates the game's generated art and sound under src/Lanji/resources. Deterministic: the same files every run.
@@ -10,10 +11,18 @@ var rootArgument = new Argument<DirectoryInfo?>("resources")
 // A mistyped option must not become a folder of that name.
 rootArgument.Validators.Add(r =>
 {
-    if (r.Tokens.Count == 1 && r.Tokens[0].Value.StartsWith('-')) r.AddError($"未知选项 {r.Tokens[0].Value}（可用：--only-art）");
+    if (r.Tokens.Count == 1 && r.Tokens[0].Value.StartsWith('-')) r.AddError($"未知选项 {r.Tokens[0].Value}（可用：--only-art、--only、--list、--check、--sheet）");
 });
 var onlyArt = new Option<bool>("--only-art") { Description = "只生成图片，不生成音乐和音效" };
-var command = new RootCommand("生成岚棘的光标、巨龙头像、界面图、音乐和音效") { rootArgument, onlyArt };
+var only = new Option<string[]>("--only")
+{
+    Description = "只生成资源路径以此开头的图片（可重复），如 巨龙/ 或 选难度1；不生成声音",
+    AllowMultipleArgumentsPerToken = true,
+};
+var list = new Option<bool>("--list") { Description = "列出每张图片的资源路径和尺寸，不写文件" };
+var check = new Option<bool>("--check") { Description = "检查已提交的图片是否就是代码画出的（按像素比较），不写文件；有不同则退出码 1" };
+var sheet = new Option<FileInfo?>("--sheet") { Description = "把所选图片画到一张总览 PNG（深色和米色底上，带资源路径），不写资源" };
+var command = new RootCommand("生成岚棘的图片（光标、巨龙头像、界面图……）、音乐和音效") { rootArgument, onlyArt, only, list, check, sheet };
 command.SetAction(parsed =>
 {
     var root = parsed.GetValue(rootArgument)?.FullName ?? FindResources();
@@ -22,11 +31,38 @@ command.SetAction(parsed =>
         Console.Error.WriteLine("找不到 src/Lanji/resources；请把资源目录作为参数传入");
         return 2;
     }
-    Write(Path.Combine(root, "选难度1.png"), CursorArt.Make());
-    foreach (var (name, body, eye) in DragonArt.Dragons)
-        Write(Path.Combine(root, "巨龙", name + ".png"), DragonArt.Make(body, eye));
-    Write(Path.Combine(root, "UI", "图", "九宫格边框.png"), UiSpriteArt.Frame());
-    if (parsed.GetValue(onlyArt)) return 0;
+    var prefixes = parsed.GetValue(only) ?? [];
+    var pictures = ArtCatalog.Select(ArtCatalog.All(), prefixes);
+    if (prefixes.Length > 0 && pictures.Count == 0)
+    {
+        Console.Error.WriteLine($"没有图片的资源路径以 {string.Join("、", prefixes)} 开头（--list 列出全部）");
+        return 2;
+    }
+    if (parsed.GetValue(list))
+    {
+        foreach (var p in pictures) Console.WriteLine($"{p.AssetPath}\t{p.Width}×{p.Height}");
+        return 0;
+    }
+    // Fonts come from the repository's resources even when writing elsewhere.
+    using var fonts = new ArtFonts(FindResources() ?? root);
+    var writer = new ArtWriter(new PictureRenderer(fonts), Console.Out);
+    var watch = Stopwatch.StartNew();
+    if (parsed.GetValue(sheet) is { } sheetFile)
+    {
+        Directory.CreateDirectory(sheetFile.DirectoryName!);
+        File.WriteAllBytes(sheetFile.FullName, new ContactSheet(new PictureRenderer(fonts), fonts).Render(pictures));
+        Console.WriteLine($"{pictures.Count} 张图片 → {sheetFile.FullName}");
+        return 0;
+    }
+    if (parsed.GetValue(check))
+    {
+        var stale = writer.Check(root, pictures);
+        Console.WriteLine(stale.Count == 0 ? $"{pictures.Count} 张图片与代码一致" : $"{stale.Count} 张图片与代码不符；运行 dotnet run --project tools/Lanji.AssetGen 重新生成");
+        return stale.Count == 0 ? 0 : 1;
+    }
+    writer.Write(root, pictures);
+    Console.WriteLine($"{pictures.Count} 张图片，{watch.ElapsedMilliseconds} ms");
+    if (parsed.GetValue(onlyArt) || prefixes.Length > 0) return 0;
     Lanji.AssetGen.Sound.SoundSet.Write(root, Write);
     return 0;
 });

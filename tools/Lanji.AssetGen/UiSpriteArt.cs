@@ -1,40 +1,35 @@
-using Lanji.Engine.Assets;
+using SkiaSharp;
 
 namespace Lanji.AssetGen;
 
-/// <summary>The UI's generated sprites: "UI/图/九宫格边框", the nine-slice frame of windows and the widget gallery.</summary>
-public static class UiSpriteArt
+/// <summary>"UI/图/九宫格边框": the nine-slice frame of windows and the widget gallery.</summary>
+public sealed class UiSpriteArt : IArtSet
 {
     public const int FrameSize = 48;
     /// <summary>The stretchable part starts this far in from each edge.</summary>
     public const int FrameBorder = 12;
 
-    /// <summary>A gold rim, a dark inner rim, a dark fill shading up towards the middle; the four corners cut round.</summary>
-    public static byte[] Frame()
-    {
-        const int size = FrameSize, border = FrameBorder;
-        var px = new uint[size * size];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                int fromX = Math.Min(x, size - 1 - x), fromY = Math.Min(y, size - 1 - y);
-                int d = Math.Min(fromX, fromY);
-                bool corner = fromX < 4 && fromY < 4 && fromX + fromY < 4;
-                px[y * size + x] = corner ? 0
-                    : d < 3 ? Rgba(0xE3, 0xB4, 0x5A)   // gold rim
-                    : d < 5 ? Rgba(0x7A, 0x5D, 0x2A)   // dark inner rim
-                    : d < border ? Fill(d)
-                    : Rgba(0x2E, 0x32, 0x3E);
-            }
-        return PngEncoder.Encode(size, size, px);
+    public IEnumerable<Picture> Pictures => [new("UI/图/九宫格边框", FrameSize, FrameSize, Frame)];
 
-        static uint Fill(int d)
+    /// <summary>A gold rim, a dark inner rim, a dark fill shading up towards the middle; the corners cut round.</summary>
+    private static void Frame(SKCanvas c, ArtContext art)
+    {
+        const float size = FrameSize;
+        var outer = new SKRect(0, 0, size, size);
+        using (var gold = Ink.Linear(0, 0, 0, size, [Palette.金亮, Palette.金, Palette.金暗], [0f, 0.5f, 1f]))
+            c.DrawRoundRect(outer, 4, 4, gold);
+        using (var inner = Ink.Fill(Palette.金暗))
+            c.DrawRoundRect(SKRect.Inflate(outer, -3, -3), 2.5f, 2.5f, inner);
+        // The fill shades from the rim towards the middle; the middle itself is flat, so stretching never shows.
+        var fill = SKRect.Inflate(outer, -5, -5);
+        using (var deep = Ink.Fill(new SKColor(0x23, 0x27, 0x33 + 0x10)))
+            c.DrawRoundRect(fill, 2, 2, deep);
+        for (int d = 5; d < FrameBorder; d++)
         {
-            double t = (d - 5) / (double)(border - 5);
-            int c = (int)(0x23 + (0x2E - 0x23) * t);
-            return Rgba(c, c + 4, c + 16);
+            float t = (d - 5) / (float)(FrameBorder - 5);
+            var tone = Palette.Mix(new SKColor(0x23, 0x27, 0x33), new SKColor(0x2e, 0x32, 0x3e), t);
+            using var p = Ink.Fill(tone);
+            c.DrawRect(SKRect.Inflate(outer, -d, -d), p);
         }
     }
-
-    private static uint Rgba(int r, int g, int b) => ((uint)r << 24) | ((uint)g << 16) | ((uint)b << 8) | 0xFF;
 }
