@@ -15,9 +15,9 @@ public static class EffectSynth
         new("命中", Hit, -5),
         new("未中", Miss, -9),
         new("治疗", Heal, -6),
-        new("筑墙", Wall, -5),
+        new("筑墙", Wall, -3),
         new("胜利", Victory, -1.5),
-        new("失败", Defeat, -2),
+        new("失败", Defeat, -3.5),
         new("升级", LevelUp, -3),
         new("金币", Coins, -5),
     ];
