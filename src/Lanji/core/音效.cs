@@ -103,7 +103,8 @@ public sealed class 音效 : 普通单例<音效>
     public void 播放提示音(string 名称)
     {
         if (!_提示音.TryGetValue(名称, out var cue)) _提示音[名称] = cue = new 提示音(名称);
-        cue.播放(Time.UnscaledTimeSinceStart, 音效音量, _宿主);
+        // Wall time, not frame time: frames run back to back after a stall must not start a burst of copies.
+        cue.播放((Runtime.Current.WallClock.UtcNow - DateTime.UnixEpoch).TotalSeconds, 音效音量, _宿主);
     }
 
     private SceneObject 宿主()

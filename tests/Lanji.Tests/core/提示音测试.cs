@@ -17,6 +17,13 @@ public sealed class 提示音测试 : IDisposable
 
     private List<AudioStart> 开始(string 路径) => 声音.Starts.Where(s => s.Path == 路径).ToList();
 
+    /// <summary>A frame in which the wall clock moves on as much as the frame clock (the harness's clock is fake).</summary>
+    private void 一帧()
+    {
+        _game.Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+        _game.Step();
+    }
+
     [Fact]
     public void Every_button_click_sounds_at_the_effect_level()
     {
@@ -25,7 +32,7 @@ public sealed class 提示音测试 : IDisposable
         Assert.Equal(1f, Assert.Single(开始(音效名.点击)).Volume);
 
         音效.单例.改变音效音量(0);
-        _game.StepSeconds(0.1);
+        for (int i = 0; i < 6; i++) 一帧();
         _game.Click("成就");
         _game.Step();
         Assert.Equal(new[] { 1f, 0f }, 开始(音效名.点击).Select(s => s.Volume));
@@ -39,7 +46,7 @@ public sealed class 提示音测试 : IDisposable
         int mostAtOnce = 0;
         for (int frame = 0; frame < 1200 && battle.结果 == 战斗结局.未结束; frame++)
         {
-            _game.Step();
+            一帧();
             mostAtOnce = Math.Max(mostAtOnce, 声音.Playing.Count(v => v.Clip?.Path == 音效名.命中));
         }
         var hits = 开始(音效名.命中);
@@ -50,6 +57,12 @@ public sealed class 提示音测试 : IDisposable
         Assert.All(hits.Zip(hits.Skip(1)), pair => Assert.True(pair.Second.At - pair.First.At >= 提示音.最短间隔 - 1e-9));
         Assert.InRange(mostAtOnce, 1, 提示音.声部数);
         Assert.NotEmpty(开始(音效名.未中));
+
+        // After a stall the host runs frames back to back: no more than one start each, however many blows land.
+        int before = 开始(音效名.命中).Count;
+        _game.Clock.Advance(TimeSpan.FromSeconds(1));
+        _game.Step(12);
+        Assert.Equal(before + 1, 开始(音效名.命中).Count);
     }
 
     [Fact]

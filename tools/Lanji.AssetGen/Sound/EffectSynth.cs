@@ -12,10 +12,10 @@ public static class EffectSynth
     public static readonly EffectSound[] All =
     [
         new("点击", Click, -7),
-        new("命中", Hit, -5),
-        new("未中", Miss, -9),
-        new("治疗", Heal, -6),
-        new("筑墙", Wall, -3),
+        new("命中", Hit, -8),
+        new("未中", Miss, -11),
+        new("治疗", Heal, -8),
+        new("筑墙", Wall, -6),
         new("胜利", Victory, -1.5),
         new("失败", Defeat, -3.5),
         new("升级", LevelUp, -3),
@@ -146,9 +146,10 @@ public static class EffectSynth
             phase += (70 + 60 * Math.Exp(-t * 20)) / SoundFormat.Rate;
             s[n] += (float)(Math.Sin(2 * Math.PI * phase) * Math.Exp(-t * 12) * 0.9 + body.Low(Noise(rng)) * Math.Exp(-t * 30) * 1.5);
         }
-        var glass = Bell(2.76, 1.2, 0.25, 0.08);
+        // Glassy but kept under the top of the band, so no partial folds back down as a whistle.
+        var glass = Bell(2.76, 0.8, 0.25, 0.08);
         for (int k = 0; k < 7; k++)
-            Place(s, glass(1500 + 2200 * rng.NextDouble(), 0.2, 0.5 + 0.3 * rng.NextDouble(), rng), 0.02 + 0.035 * k, 0.45);
+            Place(s, glass(1200 + 1400 * rng.NextDouble(), 0.2, 0.5 + 0.3 * rng.NextDouble(), rng), 0.02 + 0.035 * k, 0.45);
         var crackle = new Svf(3500, 1.5);
         for (int n = 0; n < s.Length; n++)
             s[n] += (float)(crackle.Band(rng.NextDouble() < 0.004 ? 1 : 0) * 6 * Math.Exp(-T(n) * 6));
@@ -200,7 +201,8 @@ public static class EffectSynth
             Place(s, bell(Osc.MidiHz(notes[i] + 12), 0.3, 0.5, rng), 0.055 * i, 0.25);
         }
         foreach (var m in new[] { 84, 88, 91, 96 }) Place(s, bell(Osc.MidiHz(m), 0.6, 0.7, rng), 0.3, 0.3);
-        for (int k = 0; k < 10; k++) Place(s, bell(2500 + 2500 * rng.NextDouble(), 0.1, 0.4, rng), 0.3 + 0.05 * k, 0.15);
+        var sparkle = Bell(1.0, 0.3, 0.3, 0.05);
+        for (int k = 0; k < 10; k++) Place(s, sparkle(2500 + 2500 * rng.NextDouble(), 0.1, 0.4, rng), 0.3 + 0.05 * k, 0.15);
         return WithHall(s, 0.45);
     }
 
