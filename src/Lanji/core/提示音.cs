@@ -30,20 +30,26 @@ public sealed class 提示音(string 名称)
         if (_声音 == null)
         {
             if (_加载中) return;
-            _加载中 = true;
             _上次 = 现在;
-            加载资源.单例.异步加载<AudioClip>(名称, clip =>
-            {
-                _声音 = clip;
-                // A missing file stays missing: no second load every frame.
-                if (clip != null) _加载中 = false;
-                else return;
-                开始(音量, 宿主);
-            });
+            加载(音量, 宿主);
             return;
         }
         _上次 = 现在;
         开始(音量, 宿主);
+    }
+
+    // Apart from 播放, so its closure is made only for the one load, not on every call (a battle calls often).
+    private void 加载(float 音量, Func<SceneObject> 宿主)
+    {
+        _加载中 = true;
+        加载资源.单例.异步加载<AudioClip>(名称, clip =>
+        {
+            _声音 = clip;
+            // A missing file stays missing: no second load every frame.
+            if (clip == null) return;
+            _加载中 = false;
+            开始(音量, 宿主);
+        });
     }
 
     private void 开始(float 音量, Func<SceneObject> 宿主)
