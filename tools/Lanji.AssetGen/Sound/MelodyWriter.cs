@@ -93,7 +93,8 @@ public sealed class MelodyWriter(MusicStyle style, Part part, GameRandom rng)
             bool last = i == rhythm.Length - 1;
             int target;
             if (cadence && last)
-                target = home ? Nearest(pos, homePos, 7) : NearestChordTone(pos, chordRoot);
+                // Home on the tonic when the chord holds it; over any other chord its nearest tone.
+                target = home && HoldsTonic(chordRoot - homePos) ? Nearest(pos, homePos, 7) : NearestChordTone(pos, chordRoot);
             else if (strong)
                 target = NearestChordTone(pos + direction * rng.Range(0, 3), chordRoot);
             else
@@ -109,6 +110,12 @@ public sealed class MelodyWriter(MusicStyle style, Part part, GameRandom rng)
             line.Add((start, length, target - chordRoot));
         }
         return line;
+    }
+
+    private static bool HoldsTonic(int chordDegree)
+    {
+        int d = ((chordDegree % 7) + 7) % 7;
+        return d is 0 or 3 or 5;
     }
 
     private static int NearestChordTone(int p, int chordRoot)

@@ -71,7 +71,7 @@ public sealed class SoundSheet(ArtFonts fonts)
             }
         }
         using var image = SKImage.FromBitmap(bitmap);
-        c.DrawImage(image, box);
+        c.DrawImage(image, box, new SKSamplingOptions(SKFilterMode.Linear));
     }
 
     private static void DrawSeam(SKCanvas c, SoundFile s, SKRect box, SKFont font)
