@@ -105,7 +105,7 @@ public sealed class DesktopHost : IDisposable
     // ---- the frame, called by the MonoGame game --------------------------------------------------
 
     /// <summary>
-    /// The start-up worker: the world, the first scene, the first frame, its draw list and glyphs. Everything
+    /// The start-up worker: the world, the first scene, the first frame, its draw list, glyphs and pictures. Everything
     /// the game asks of the window meanwhile is remembered by the screen and applied in <see cref="Start"/>.
     /// </summary>
     private void PrepareFirstFrame()
@@ -123,11 +123,18 @@ public sealed class DesktopHost : IDisposable
             RandomSeed = _options.RandomSeed,
             ComponentAssemblies = _options.ComponentAssemblies,
         });
+        // Pictures read during start-up decode on spare cores from the moment they are read, so the first frame
+        // only uploads them (a full-screen PNG takes tens of milliseconds to decode).
+        var decoding = new List<Task>();
+        void Decode(Sprite s) => decoding.Add(Task.Run(() => SpriteTextures.Predecode(s)));
+        _world.Assets.SpriteLoaded += Decode;
         _options.OnStart?.Invoke(this);
         if (_options.FirstScene != null) _world.Scenes.Load(_options.FirstScene);
         _world.Tick(FrameSeconds);
+        _world.Assets.SpriteLoaded -= Decode;
         DrawListBuilder.Build(_world.Ui, _drawList);
         _atlas.Prepare(_drawList, _world.Ui.Fit.Height);
+        Task.WaitAll(decoding);
     }
 
     /// <summary>Main thread, device made: the renderer, its shaders compiled while the worker may still be busy.</summary>

@@ -6,6 +6,7 @@ namespace Lanji.AssetGen;
 /// One icon per item of the goods table (resources/xml/商品.xml), at "物品/&lt;名称&gt;": a panel finds an item's
 /// icon from its name alone. Transparent, dark-rimmed and softly shadowed, so they read on dark slots and cream cards.
 /// Tiers of one kind share a shape and differ in material (iron, steel, mithril; leather, mail, plate; …).
+/// Gold and demon hearts, which rewards name like items, have theirs too.
 /// </summary>
 public sealed class ItemIconArt : IArtSet
 {
@@ -40,6 +41,9 @@ public sealed class ItemIconArt : IArtSet
         Icon("普通的宝箱", (c, a) => Chest(c, Palette.Rgb(0x8a5a30), Palette.Rgb(0x6a6e76), gems: false)),
         Icon("精致的宝箱", (c, a) => Chest(c, Palette.Rgb(0x6a3a22), Palette.金, gems: false)),
         Icon("华丽的宝箱", (c, a) => Chest(c, Palette.Rgb(0x8a1e2a), Palette.金亮, gems: true)),
+        // Not goods, but what chests and merchants pay in: a reward's icon is found by the same rule.
+        Icon("金币", Coins),
+        Icon("恶魔之心", DemonHeart),
     ];
 
     /// <summary>The icon's asset path for an item name: the one rule panels use.</summary>
@@ -115,6 +119,57 @@ public sealed class ItemIconArt : IArtSet
         c.DrawLine(40, 60, 58, 42, cordRim);
         using var cord = Ink.Stroke(Palette.Rgb(0xe8d8a8), 4);
         c.DrawLine(40, 60, 58, 42, cord);
+    }
+
+    private static void Coins(SKCanvas c, ArtContext art)
+    {
+        // A stack of coins seen from the side, the top one face up, and one standing in front.
+        using var rim = Ink.Stroke(Rim, 1.6f);
+        using var groove = Ink.Stroke(Palette.Shade(Palette.金暗, 0.8f), 1f);
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 78 - i * 8;
+            var band = new SKRect(12, y - 7, 58, y + 7);
+            using var edge = Ink.Linear(12, 0, 58, 0, [Palette.金暗, Palette.金, Palette.Shade(Palette.金暗, 0.8f)], [0f, 0.4f, 1f]);
+            c.DrawRoundRect(band, 23, 7, edge);
+            c.DrawRoundRect(band, 23, 7, rim);
+            for (float x = 16; x < 56; x += 4) c.DrawLine(x, y - 1, x, y + 5, groove);
+        }
+        var top = new SKRect(12, 34, 58, 48);
+        using (var face = Ink.Radial(30, 38, 26, [Palette.金亮, Palette.金]))
+            c.DrawOval(top, face);
+        c.DrawOval(top, rim);
+        using var front = Ink.Path(b => b.AddCircle(64, 60, 22, SKPathDirection.Clockwise));
+        using (var fill = Ink.Radial(58, 52, 28, [Palette.金亮, Palette.金, Palette.金暗], [0f, 0.55f, 1f]))
+            Rimmed(c, front, fill);
+        using var inner = Ink.Stroke(Palette.金暗, 1.6f);
+        c.DrawCircle(64, 60, 16, inner);
+        using var font = art.Font(20, bold: true);
+        Ink.Text(c, "金", 64, 67, font, Palette.金暗);
+    }
+
+    private static void DemonHeart(SKCanvas c, ArtContext art)
+    {
+        // A heart of dark crystal, faceted, with a violet glow and a burning core.
+        Ink.Glow(c, 48, 50, 40, new SKColor(0xa0, 0x30, 0xd0, 110));
+        using var heart = Ink.Path(b =>
+        {
+            b.MoveTo(48, 84);
+            b.CubicTo(14, 62, 8, 40, 20, 26);
+            b.CubicTo(30, 14, 44, 18, 48, 30);
+            b.CubicTo(52, 18, 66, 14, 76, 26);
+            b.CubicTo(88, 40, 82, 62, 48, 84);
+            b.Close();
+        });
+        using (var fill = Ink.Radial(40, 38, 50, [Palette.Rgb(0xd04060), Palette.Rgb(0x7a1030), Palette.Rgb(0x2a0818)], [0f, 0.5f, 1f]))
+            Rimmed(c, heart, fill, 2.2f);
+        using var facet = Ink.Stroke(new SKColor(0xff, 0x9a, 0xc0, 120), 1.2f);
+        c.DrawLine(48, 30, 48, 84, facet);
+        c.DrawLine(20, 26, 48, 56, facet);
+        c.DrawLine(76, 26, 48, 56, facet);
+        Ink.Glow(c, 48, 54, 12, new SKColor(0xff, 0x70, 0x40, 200));
+        using var shine = Ink.Fill(new SKColor(255, 255, 255, 150));
+        c.DrawOval(new SKRect(24, 28, 34, 36), shine);
     }
 
     // ---- potions ----

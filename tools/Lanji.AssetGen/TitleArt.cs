@@ -18,6 +18,7 @@ public sealed class TitleArt : IArtSet
         Sky(c);
         Stars(c, art);
         Moon(c, 1540, 220);
+        Clouds(c);
         Range(c, art, baseY: 640, amplitude: 120, roughness: 0.55f, Palette.Rgb(0x24263c), Palette.Rgb(0x36334c));
         Mist(c, art, 700, 70, new SKColor(0x8a, 0x90, 0xb0, 40));
         var middle = Range(c, art, baseY: 740, amplitude: 130, roughness: 0.6f, Palette.Rgb(0x15172a), Palette.Rgb(0x1e1f35));
@@ -40,11 +41,9 @@ public sealed class TitleArt : IArtSet
         using var sky = Ink.Linear(0, 0, 0, 760,
             [Palette.Rgb(0x080a14), Palette.Rgb(0x111528), Palette.夜空, Palette.Rgb(0x3a3552), Palette.Rgb(0x7a5a48)],
             [0f, 0.3f, 0.6f, 0.86f, 1f]);
-        sky.IsDither = true;
         c.DrawRect(0, 0, Width, Height, sky);
         // The glow gathers behind the castle's side, away from the menu.
         using var dusk = Ink.Radial(360, 760, 900, [new SKColor(0xc0, 0x7a, 0x4a, 70), new SKColor(0xc0, 0x7a, 0x4a, 0)]);
-        dusk.IsDither = true;
         c.DrawRect(0, 0, Width, Height, dusk);
     }
 
@@ -90,6 +89,21 @@ public sealed class TitleArt : IArtSet
         c.DrawOval(new SKRect(x - 22, y + 16, x - 4, y + 34), sea);
     }
 
+    /// <summary>Long thin clouds drifting across the moon, dark below and silvered along their tops.</summary>
+    private static void Clouds(SKCanvas c)
+    {
+        (float X, float Y, float W, float H)[] clouds = [(1580, 262, 520, 26), (1380, 318, 420, 18), (1760, 196, 300, 14), (300, 160, 380, 16)];
+        foreach (var (x, y, w, h) in clouds)
+        {
+            using var body = Ink.Path(b => b.AddOval(new SKRect(x - w / 2, y - h / 2, x + w / 2, y + h / 2), SKPathDirection.Clockwise));
+            Ink.Blurred(c, body, new SKColor(0x1a, 0x1d, 0x30, 200), h * 0.35f);
+            using var lit = Ink.Path(b => b.AddOval(new SKRect(x - w * 0.4f, y - h / 2, x + w * 0.4f, y - h / 4), SKPathDirection.Clockwise));
+            // Lit only where the moon is near.
+            float near = Math.Clamp(1 - SKPoint.Distance(new SKPoint(x, y), new SKPoint(1540, 220)) / 500f, 0, 1);
+            Ink.Blurred(c, lit, new SKColor(0xe8, 0xdc, 0xc0, (byte)(20 + 90 * near)), h * 0.2f);
+        }
+    }
+
     /// <summary>A mountain range: a ridge by midpoint displacement, shaded from its crest down.</summary>
     private static float[] Range(SKCanvas c, ArtContext art, float baseY, float amplitude, float roughness, SKColor low, SKColor crest)
     {
@@ -102,7 +116,6 @@ public sealed class TitleArt : IArtSet
             b.Close();
         });
         using var fill = Ink.Linear(0, baseY - amplitude, 0, baseY + 160, [crest, low]);
-        fill.IsDither = true;
         c.DrawPath(path, fill);
         return ridge;
     }

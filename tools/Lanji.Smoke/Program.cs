@@ -6,6 +6,7 @@ using Lanji.Engine.Desktop.Audio;
 using Lanji.Engine.Scene;
 using Lanji.Engine.UI;
 using Lanji.Frontend;
+using Lanji.TestSupport;
 
 // Real-window smoke run: start the game as a player would, wait for the title, save a screenshot, quit.
 // Always a fresh temporary data folder, never the player's own.
@@ -42,74 +43,56 @@ internal static class SmokeRun
     public static int Run(string output, bool firstFrameOnly, bool pointer)
     {
         Directory.CreateDirectory(output);
-        var folder = Path.Combine(Path.GetTempPath(), "lanji-smoke-" + Guid.NewGuid().ToString("N"));
         Log.LineWritten += Console.WriteLine;
-        // A window of the display's size: Xvfb has no window manager to honour a switch to full screen. With the
-        // pointer, a new player's first launch: no preferences, so the game's own defaults (full screen at the
-        // display's size), which without a window manager leave the window where the system first placed it.
-        var prefs = Path.Combine(folder, "config", "preferences.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
-        if (!pointer)
-            File.WriteAllText(prefs, """
-                {"窗口化": {"type": "int", "value": 0}, "分辨率1": {"type": "int", "value": 1920}, "分辨率2": {"type": "int", "value": 1080}}
-                """);
+        // A window of the display's size. With the pointer, a new player's first launch: no preferences, so the
+        // game's own defaults (full screen at the display's size), which without a window manager leave the
+        // window where the system first placed it.
+        using var window = new GameWindow("lanji-smoke-");
+        if (!pointer) window.AskForWindow(1920, 1080);
         long titleSeenAt = -1;
         int exit = 0;
         bool quitBySmoke = false;
         var shot = Path.Combine(output, pointer ? "pointer.png" : "title.png");
-        try
+        int code = DesktopHost.Run(window.Options with
         {
-            int code = DesktopHost.Run(new DesktopOptions
+            Audio = new MonoGameAudioBackend(),
+            // Kept between runs, as a player's is between launches.
+            StartupProfileFolder = Path.Combine(Path.GetTempPath(), "lanji-smoke-startup"),
+            OnFrame = host =>
             {
-                ResourcesRoot = 游戏配置.资源目录,
-                DataFolder = Path.Combine(folder, "data"),
-                PreferencesFile = prefs,
-                ComponentAssemblies = 游戏配置.组件程序集,
-                FirstScene = 游戏配置.首个场景,
-                Title = 游戏目录.游戏名,
-                Audio = new MonoGameAudioBackend(),
-                // Kept between runs, as a player's is between launches.
-                StartupProfileFolder = Path.Combine(Path.GetTempPath(), "lanji-smoke-startup"),
-                OnFrame = host =>
+                void Quit(int code, string why)
                 {
-                    void Quit(int code, string why)
-                    {
-                        if (why.Length > 0) Console.Error.WriteLine(why);
-                        exit = code;
-                        quitBySmoke = true;
-                        host.Quit();
-                    }
+                    if (why.Length > 0) Console.Error.WriteLine(why);
+                    exit = code;
+                    quitBySmoke = true;
+                    host.Quit();
+                }
 
-                    var title = UI.单例.获取面板<首页>(UI.首页路径);
-                    if (titleSeenAt < 0 && title != null)
-                    {
-                        titleSeenAt = host.FrameCount;
-                        Console.WriteLine($"首页出现于第 {host.FrameCount} 帧");
-                    }
-                    if (firstFrameOnly && titleSeenAt >= 0 && host.FrameCount > titleSeenAt)
-                    {
-                        Console.WriteLine($"首页首帧 {host.Timings.FirstFrameAfterStart?.TotalMilliseconds:0} ms");
-                        Quit(0, "");
-                        return;
-                    }
-                    // A few frames for the window to settle, then the picture.
-                    if (titleSeenAt >= 0 && host.FrameCount == titleSeenAt + 10)
-                    {
-                        Console.WriteLine($"窗口 {host.Screen.Size}，显示器 {host.Screen.CurrentResolution}，全屏 {host.Screen.FullScreen}");
-                        host.SaveScreenshot(shot);
-                        if (pointer && title != null) AwaitPointer(host, title);
-                    }
-                    if (!pointer && titleSeenAt >= 0 && host.FrameCount == titleSeenAt + 20) Quit(0, "");
-                    if (titleSeenAt < 0 && host.FrameCount > TitleFrames) Quit(2, $"{TitleFrames} 帧内没有出现首页");
-                    if (pointer && host.FrameCount > TitleFrames + PointerFrames) Quit(4, $"{PointerFrames} 帧内没有等到“退出游戏”被点击");
-                },
-            });
-            if (code != 0) exit = code;
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+                var title = UI.单例.获取面板<首页>(UI.首页路径);
+                if (titleSeenAt < 0 && title != null)
+                {
+                    titleSeenAt = host.FrameCount;
+                    Console.WriteLine($"首页出现于第 {host.FrameCount} 帧");
+                }
+                if (firstFrameOnly && titleSeenAt >= 0 && host.FrameCount > titleSeenAt)
+                {
+                    Console.WriteLine($"首页首帧 {host.Timings.FirstFrameAfterStart?.TotalMilliseconds:0} ms");
+                    Quit(0, "");
+                    return;
+                }
+                // A few frames for the window to settle, then the picture.
+                if (titleSeenAt >= 0 && host.FrameCount == titleSeenAt + 10)
+                {
+                    Console.WriteLine($"窗口 {host.Screen.Size}，显示器 {host.Screen.CurrentResolution}，全屏 {host.Screen.FullScreen}");
+                    host.SaveScreenshot(shot);
+                    if (pointer && title != null) AwaitPointer(host, title);
+                }
+                if (!pointer && titleSeenAt >= 0 && host.FrameCount == titleSeenAt + 20) Quit(0, "");
+                if (titleSeenAt < 0 && host.FrameCount > TitleFrames) Quit(2, $"{TitleFrames} 帧内没有出现首页");
+                if (pointer && host.FrameCount > TitleFrames + PointerFrames) Quit(4, $"{PointerFrames} 帧内没有等到“退出游戏”被点击");
+            },
+        });
+        if (code != 0) exit = code;
         if (exit == 0 && pointer && !quitBySmoke) Console.WriteLine("游戏自己退出了");
         if (exit == 0 && !firstFrameOnly && !File.Exists(shot))
         {
@@ -132,7 +115,13 @@ internal static class SmokeRun
             var control = Find(title.Owner, name) ?? throw new InvalidOperationException($"首页上没有“{name}”");
             var at = host.World.Ui.Fit.CanvasToWindow(RectTransform.Of(control).WorldRect.Center);
             Console.WriteLine($"控件 {name} {at.X:0} {at.Y:0}");
-            if (name == "新建游戏") control.GetComponent<Button>()!.OnClick.AddListener(() => Console.WriteLine($"点击 {name}（第 {host.FrameCount} 帧）"));
+            if (name == "新建游戏")
+            {
+                // Its panel is still to come, so the title shows it disabled; the pointer check needs it live.
+                var button = control.GetComponent<Button>()!;
+                button.Interactable = true;
+                button.OnClick.AddListener(() => Console.WriteLine($"点击 {name}（第 {host.FrameCount} 帧）"));
+            }
         }
         // The keyboard too: a key tapped between two frames must still be down in one of them.
         new SceneObject("按键观察").AddComponent<KeyWatcher>();

@@ -12,6 +12,7 @@ static int Run(GalleryOptions options)
     var gameAssembly = Assembly.Load("Lanji");
     IGalleryMode mode = options.BenchFrames > 0 ? new BenchMode(options.BenchFrames)
         : options.FirstFrame ? new FirstFrameMode()
+        : options.HoldSeconds > 0 ? new HoldMode(options.Only!, options.HoldSeconds)
         : new ScreensMode(options);
     int code = DesktopHost.Run(new DesktopOptions
     {
@@ -20,8 +21,8 @@ static int Run(GalleryOptions options)
         PreferencesFile = Path.Combine(Path.GetTempPath(), "lanji-gallery", "preferences.json"),
         ComponentAssemblies = [gameAssembly],
         Title = "岚棘 · 布局画廊",
-        Width = 1920,
-        Height = 1080,
+        Width = options.Width,
+        Height = options.Height,
         OnStart = mode.Start,
         OnFrame = mode.Frame,
     });

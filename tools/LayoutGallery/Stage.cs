@@ -9,13 +9,13 @@ namespace Lanji.Tools.LayoutGallery;
 internal sealed class Stage
 {
     private readonly DesktopHost _host;
-    private readonly SceneObject _layer;
+    private readonly SceneObject _canvas, _layer;
     private SceneObject? _shown;
 
     public Stage(DesktopHost host)
     {
         _host = host;
-        var canvas = host.World.Assets.Load<SceneObject>("UI/画布") ?? throw new FileNotFoundException("找不到 UI/画布");
+        var canvas = _canvas = host.World.Assets.Load<SceneObject>("UI/画布") ?? throw new FileNotFoundException("找不到 UI/画布");
         var bottom = canvas.FindChild("底层")!;
         var backdrop = new SceneObject("背景");
         backdrop.SetParent(bottom);
@@ -55,4 +55,7 @@ internal sealed class Stage
         obj.GetComponentInChildren<InputField>()?.Focus();
         return obj;
     }
+
+    /// <summary>Takes the stage away again, for a window that goes on showing other things.</summary>
+    public void Close() => SceneObject.Destroy(_canvas);
 }

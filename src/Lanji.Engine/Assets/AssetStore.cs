@@ -76,6 +76,9 @@ public sealed class AssetStore
             }
     }
 
+    /// <summary>Raised on the loading thread when a picture is first read, so a host can start decoding it at once.</summary>
+    public event Action<Sprite>? SpriteLoaded;
+
     /// <summary>Loads now. Templates return a new live instance; other kinds the shared asset. Missing: null, logged once.</summary>
     public T? Load<T>(string path) where T : class
     {
@@ -164,6 +167,7 @@ public sealed class AssetStore
             : kind == typeof(UI.FontFace) ? new UI.FontFace(path, bytes)
             : TextAsset.FromBytes(path, bytes);
         _shared[sharedKey] = asset;
+        if (asset is Sprite sprite) SpriteLoaded?.Invoke(sprite);
         return asset;
     }
 

@@ -46,6 +46,23 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_is_announced_once_when_first_read_and_never_for_other_kinds()
+    {
+        _t.AddFile("UI/Pic.png", Png(4, 2));
+        _t.AddFile("csv/甲.csv", "a");
+        var assets = _t.World.Assets;
+        var seen = new List<Sprite>();
+        assets.SpriteLoaded += seen.Add;
+
+        var pic = assets.Load<Sprite>("UI/Pic");
+        assets.Load<Sprite>("ui/pic");
+        assets.Load<TextAsset>("csv/甲");
+        assets.Load<Sprite>("UI/没有");
+
+        Assert.Same(pic, Assert.Single(seen));
+    }
+
+    [Fact]
     public void Missing_asset_is_null_and_logged_once_with_its_path()
     {
         var assets = _t.World.Assets;

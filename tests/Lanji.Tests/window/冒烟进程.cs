@@ -39,12 +39,15 @@ internal sealed class 冒烟进程 : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
 
-    public static string SmokeDll()
+    public static string SmokeDll() => ToolDll("Lanji.Smoke");
+
+    /// <summary>A tool's program as built beside the tests (same configuration).</summary>
+    public static string ToolDll(string project)
     {
         var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        var smoke = Path.Combine(Lanji.TestSupport.RepositoryRoot.Find(), "tools", "Lanji.Smoke", "bin", configuration, "net10.0", "Lanji.Smoke.dll");
-        Assert.True(File.Exists(smoke), $"先构建 tools/Lanji.Smoke（{smoke}）");
-        return smoke;
+        var dll = Path.Combine(Lanji.TestSupport.RepositoryRoot.Find(), "tools", project, "bin", configuration, "net10.0", project + ".dll");
+        Assert.True(File.Exists(dll), $"先构建 tools/{project}（{dll}）");
+        return dll;
     }
 
     /// <summary>The smoke tool on a fresh 1920×1080 Xvfb screen; the shell first reports the display it got.</summary>

@@ -25,8 +25,27 @@ public sealed class PictureRenderer(ArtFonts fonts)
 
     public static byte[] Encode(SKBitmap bitmap)
     {
-        using var image = SKImage.FromBitmap(bitmap);
+        // A picture without a transparent pixel is stored as RGB: a quarter smaller, and quicker to load.
+        using var opaque = IsOpaque(bitmap) ? Opaque(bitmap) : null;
+        using var image = SKImage.FromBitmap(opaque ?? bitmap);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
+    }
+
+    private static bool IsOpaque(SKBitmap bitmap)
+    {
+        var pixels = bitmap.GetPixelSpan();
+        int bytes = bitmap.BytesPerPixel;
+        if (bitmap.ColorType != SKColorType.Rgba8888 && bitmap.ColorType != SKColorType.Bgra8888) return false;
+        for (int i = 3; i < pixels.Length; i += bytes)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
+
+    private static SKBitmap Opaque(SKBitmap bitmap)
+    {
+        var copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, bitmap.ColorType, SKAlphaType.Opaque));
+        bitmap.GetPixelSpan().CopyTo(copy.GetPixelSpan());
+        return copy;
     }
 }

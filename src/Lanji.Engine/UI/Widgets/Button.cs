@@ -4,6 +4,9 @@ namespace Lanji.Engine.UI;
 public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; } = new();
+    /// <summary>Held in the selected look (the chosen row of a list, the current page); clicks still report.</summary>
+    public bool Selected { get; set; }
+    public override bool IsSelected => Selected;
 
     public void OnPointerClick(PointerEventData e)
     {

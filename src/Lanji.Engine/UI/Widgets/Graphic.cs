@@ -10,6 +10,11 @@ public abstract class Graphic : Component
 
     /// <summary>The control whose state (hover, pressed, disabled) tints this graphic.</summary>
     internal Selectable? TintSource { get; set; }
+    /// <summary>Colours per control state that replace the own colour.</summary>
+    internal StateColor? StateColors { get; set; }
+
+    /// <summary>The colour it is drawn in now: its state colour when it has one, else <see cref="Color"/>.</summary>
+    public Color CurrentColor => StateColors is { IsActiveAndEnabled: true } sc ? sc.Current : Color;
 
     public RectTransform RectTransform => RectTransform.Of(Owner);
 

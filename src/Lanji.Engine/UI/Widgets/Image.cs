@@ -20,7 +20,7 @@ public sealed class Image : Graphic
 
     internal override void Draw(DrawList list, in DrawContext ctx)
     {
-        var color = DrawColor(ctx, Color);
+        var color = DrawColor(ctx, CurrentColor);
         var r = ctx.Placed;
         var sprite = ActiveSprite;
         var full = sprite == null ? Rect.Empty : new Rect(0, 0, sprite.Width, sprite.Height);

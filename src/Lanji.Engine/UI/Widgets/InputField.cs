@@ -29,6 +29,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     public float CaretBlinkRate { get; set; } = 0.85f;
 
     public bool IsFocused { get; private set; }
+    /// <summary>A focused field shows its selected look.</summary>
+    public override bool IsSelected => IsFocused;
     public int CaretPosition { get => _caret; set => _caret = Math.Clamp(value, 0, _text.Length); }
 
     public string Text

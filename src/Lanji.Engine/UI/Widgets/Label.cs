@@ -29,7 +29,7 @@ public sealed class Label : Graphic, ILayoutSize
     private TextSettings Settings(float wrapWidth)
     {
         var theme = Owner.World.Ui.Theme;
-        return new TextSettings(theme.Regular, theme.Bold, FontSize, Color, Bold, RichText, wrapWidth, LineSpacing);
+        return new TextSettings(theme.Regular, theme.Bold, FontSize, CurrentColor, Bold, RichText, wrapWidth, LineSpacing);
     }
 
     /// <summary>The text laid out at the rectangle's current width.</summary>

@@ -6,6 +6,7 @@ namespace Lanji.Engine.UI;
 /// <summary>
 /// Scrolls a content rectangle inside a viewport (give the viewport a <see cref="Mask"/> to clip it) by wheel
 /// and by drag; the content never leaves the viewport's edges. Vertical normalized position 1 is the top, horizontal 0 the left.
+/// <see cref="ScrollBar"/>s inside it show and set the position.
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -20,6 +21,12 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Canvas units per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 60;
     public UiEvent<Vector2> OnValueChanged { get; } = new();
+    private readonly List<ScrollBar> _bars = new();
+
+    internal void AddBar(ScrollBar bar)
+    {
+        if (!_bars.Contains(bar)) _bars.Add(bar);
+    }
 
     protected internal override void Awake()
     {
@@ -40,7 +47,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     // Both axes share one path. Along an axis the content starts at its start edge (left, top) and scrolls
     // towards its end; "progress" is how far it has gone, from 0 to the overflow (how much longer it is than the
     // view). As progress grows the content moves left on x and up on y.
-    private const int X = 0, Y = 1;
+    internal const int X = 0, Y = 1;
 
     private static float Direction(int axis) => axis == X ? -1 : 1;
 
@@ -52,14 +59,14 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     private static Vector2 OnAxis(int axis, float amount) => axis == X ? new Vector2(amount, 0) : new Vector2(0, amount);
 
     /// <summary>The share of the overflow scrolled on an axis: 0 at the start, 1 at the end (0 when nothing overflows).</summary>
-    private float Fraction(int axis)
+    internal float Fraction(int axis)
     {
         if (!Bounds(out var c, out var v)) return 0;
         float overflow = Overflow(c, v, axis);
         return overflow <= 0 ? 0 : Math.Clamp(Progress(c, v, axis) / overflow, 0, 1);
     }
 
-    private void SetFraction(int axis, float fraction)
+    internal void SetFraction(int axis, float fraction)
     {
         if (!Bounds(out var c, out var v)) return;
         float target = Math.Clamp(fraction, 0, 1) * Overflow(c, v, axis);
@@ -67,6 +74,14 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (MathF.Abs(move) <= 0.001f) return;
         MoveContent(OnAxis(axis, Direction(axis) * move));
         Report();
+    }
+
+    /// <summary>How much of the content the view shows on an axis, 0..1 (1 when it all fits).</summary>
+    internal float ViewShare(int axis)
+    {
+        if (!Bounds(out var c, out var v)) return 1;
+        float content = axis == X ? c.Width : c.Height, view = axis == X ? v.Width : v.Height;
+        return content <= view || content <= 0 ? 1 : view / content;
     }
 
     /// <summary>1 at the top, 0 at the bottom.</summary>
@@ -94,7 +109,17 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Report();
     }
 
-    private void Report() => OnValueChanged.Invoke(new Vector2(HorizontalNormalizedPosition, VerticalNormalizedPosition));
+    private void Report()
+    {
+        UpdateBars();
+        OnValueChanged.Invoke(new Vector2(HorizontalNormalizedPosition, VerticalNormalizedPosition));
+    }
+
+    private void UpdateBars()
+    {
+        for (int i = 0; i < _bars.Count; i++)
+            if (_bars[i].IsActiveAndEnabled) _bars[i].Refresh();
+    }
 
     private void MoveContent(Vector2 canvasDelta)
     {
@@ -109,6 +134,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (!Bounds(out var c, out var v)) return;
         var delta = ClampMove(c, v, X) + ClampMove(c, v, Y);
         if (MathF.Abs(delta.X) > 0.001f || MathF.Abs(delta.Y) > 0.001f) MoveContent(delta);
+        UpdateBars();
     }
 
     /// <summary>The move that brings an axis's progress back into 0..overflow; content no longer than the view sits at the start.</summary>

@@ -4,8 +4,9 @@ using Lanji.Engine.Scene;
 namespace Lanji.Engine.UI;
 
 /// <summary>
-/// Base of the controls: the usable flag, and the look of each state (normal, hover, pressed, disabled) as a
-/// tint — and optionally a sprite — of its target graphic (the object's own graphic unless <see cref="TargetPath"/> names a descendant).
+/// Base of the controls: the usable flag, and the look of each state (normal, hover, pressed, selected,
+/// disabled) as a tint — and optionally a sprite — of its target graphic (the object's own graphic unless
+/// <see cref="TargetPath"/> names a descendant). Other graphics follow the state through <see cref="StateColor"/>.
 /// </summary>
 public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
@@ -17,9 +18,14 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>Tint while selected (a toggle that is on, a button marked <see cref="Button.Selected"/>) and not hovered; unset, the normal tint.</summary>
+    public Color SelectedColor { get => _selectedColor ?? NormalColor; set => _selectedColor = value; }
+    private Color? _selectedColor;
     public Sprite? HighlightedSprite { get; set; }
     public Sprite? PressedSprite { get; set; }
     public Sprite? DisabledSprite { get; set; }
+    /// <summary>Sprite while selected, hovered or not; pressed and disabled sprites still win.</summary>
+    public Sprite? SelectedSprite { get; set; }
     /// <summary>Path of the descendant whose graphic shows the state; empty: the own graphic.</summary>
     public string TargetPath { get; set; } = "";
 
@@ -53,11 +59,35 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         _pressed = false;
     }
 
-    internal Color CurrentTint =>
-        !IsInteractable() ? DisabledColor : _pressed ? PressedColor : _hovered ? HighlightedColor : NormalColor;
+    /// <summary>Shown in its selected look (a toggle that is on, a chosen button).</summary>
+    public virtual bool IsSelected => false;
 
-    internal Sprite? StateSprite =>
-        !IsInteractable() ? DisabledSprite : _pressed ? PressedSprite ?? HighlightedSprite : _hovered ? HighlightedSprite : null;
+    /// <summary>The state the control shows now: disabled, then pressed, hovered, selected, normal.</summary>
+    public SelectionState State =>
+        !IsInteractable() ? SelectionState.Disabled
+        : _pressed ? SelectionState.Pressed
+        : _hovered ? SelectionState.Highlighted
+        : IsSelected ? SelectionState.Selected
+        : SelectionState.Normal;
+
+    internal Color CurrentTint => State switch
+    {
+        SelectionState.Disabled => DisabledColor,
+        SelectionState.Pressed => PressedColor,
+        SelectionState.Highlighted => HighlightedColor,
+        SelectionState.Selected => SelectedColor,
+        _ => NormalColor,
+    };
+
+    // A selected control keeps its selected sprite under the pointer, so a chosen tab still reads as chosen.
+    internal Sprite? StateSprite => State switch
+    {
+        SelectionState.Disabled => DisabledSprite ?? (IsSelected ? SelectedSprite : null),
+        SelectionState.Pressed => PressedSprite ?? HighlightedSprite ?? (IsSelected ? SelectedSprite : null),
+        SelectionState.Highlighted => IsSelected && SelectedSprite != null ? SelectedSprite : HighlightedSprite,
+        SelectionState.Selected => SelectedSprite,
+        _ => null,
+    };
 
     public virtual void OnPointerEnter(PointerEventData e) => _hovered = true;
     public virtual void OnPointerExit(PointerEventData e) { _hovered = false; _pressed = false; }

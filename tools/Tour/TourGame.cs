@@ -1,0 +1,97 @@
+using Lanji.Battle;
+using Lanji.Campaign;
+using Lanji.Core;
+using Lanji.Data;
+using Lanji.Engine.Core;
+using Lanji.Engine.Desktop;
+using Lanji.Expedition;
+using Lanji.TestSupport;
+using Lanji.Tools.LayoutGallery;
+
+namespace Lanji.Tools.Tour;
+
+/// <summary>
+/// The running game as the screens' steps see it: a campaign built like the tests' large one, a battle set up the
+/// way the game starts one, the gallery's stage for layouts that are not panels, and the way back between screens.
+/// </summary>
+internal sealed class TourGame(DesktopHost host)
+{
+    private Stage? _stage;
+
+    public DesktopHost Host => host;
+
+    /// <summary>
+    /// The large campaign (full team and camp, a hundred partners) with a hero at its head, a mixed company behind
+    /// them, arrows, the three scrolls, and the battle backpack and drops unlocked.
+    /// </summary>
+    public 玩家 新战役()
+    {
+        var p = 大战役.建立();
+        p.国王历 = 29;
+        p.金币 = 200_000;
+        var hero = 方法.单例.深拷贝(资源.单例.兵种字典2[4]);
+        hero.玩家兵种 = true;
+        hero.艺名 = "岚棘";
+        hero.颜色 = "#3dff23";
+        hero._血量上限 = hero._血量 = 500;
+        p.玩家兵种 = hero;
+        var own = 战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 3);
+        own[0] = hero;
+        // Recruits always carry a talent; the table's templates do not.
+        foreach (var m in own) if (m != null) m.天赋 = 10;
+        p.队伍.队员数组 = own;
+        p.背包[2].数量 = 300;
+        p.背包[20].数量 = 3;
+        p.背包[21].数量 = 2;
+        p.背包[22].数量 = 1;
+        var features = 资源.单例.成就相关!.功能;
+        features[1].解锁 = true;
+        features[4].解锁 = true;
+        return p;
+    }
+
+    /// <summary>
+    /// A new campaign's 50 against 50 at speed 8: a mixed enemy company with elites, bosses and a dragon, on a point
+    /// of a dragon's lair; the income log open above it, as on a floor.
+    /// </summary>
+    public 战斗 开战()
+    {
+        var p = 新战役();
+        p.倍速 = 8;
+        var enemies = new 兵种?[队伍空间.槽位数];
+        int[] kinds = [4, 20, 68, 28, 44, 60, 76, 12];
+        for (int i = 0; i < 队伍空间.槽位数; i++)
+        {
+            var u = 方法.单例.深拷贝(资源.单例.兵种字典2[kinds[i % kinds.Length]]);
+            u._血量上限 *= 3;
+            u._血量 = u._血量上限;
+            if (i % 7 == 3) { u.精英 = true; u.颜色 = "#00ff4e"; }
+            if (i % 11 == 5) { u.魔王 = true; u.大小 = 22; u.颜色 = "#de00ff"; }
+            enemies[i] = u;
+        }
+        var dragon = 方法.单例.深拷贝(资源.单例.兵种字典2[141]);
+        dragon.巨龙boss = true;
+        dragon._血量上限 = dragon._血量 = 900;
+        enemies[2] = dragon;
+        var point = new 点位 { 索引 = 0, 奖励 = "金币", 奖励比例 = 0.5f, 队伍价值 = 12000, 队伍名称 = "赤焰龙巢" };
+        UI.单例.显示面板<日志>(日志.路径, UI层级.弹层);
+        战斗? battle = null;
+        UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, panel => { battle = panel; panel!.初始化(enemies, p.队伍.队员数组, point); });
+        return battle!;
+    }
+
+    /// <summary>The gallery's stage over the game, for a layout that no panel shows.</summary>
+    public Stage 展台() => _stage ??= new Stage(host);
+
+    /// <summary>The pointer rests in a corner so no control shows a hover look by chance.</summary>
+    public void 移开指针() => host.World.Input.QueuePointer(new System.Numerics.Vector2(host.Screen.Size.Width - 1, host.Screen.Size.Height - 1));
+
+    /// <summary>Back to the title alone between screens: the stage gone, every other panel hidden, normal speed.</summary>
+    public void 复原()
+    {
+        _stage?.Close();
+        _stage = null;
+        UI.单例.隐藏全部面板();
+        Time.TimeScale = 1;
+    }
+}
