@@ -93,6 +93,7 @@ public sealed class 战斗 : 战役面板
         暂停 = false;
         结果 = 战斗结局.未结束;
         战斗开始 = true;
+        音效.单例.设置战斗音乐(音乐选择.战斗(敌人队伍));
     }
 
     public void 初始化阵容(int v)
@@ -316,6 +317,7 @@ public sealed class 战斗 : 战役面板
         Time.TimeScale = 1;
         战斗开始 = false;
         结果 = v;
+        音效.单例.设置战斗音乐(null);
         if (!显示结果) return;
         var enemies = 队伍[0];
         var point = 敌人点位;

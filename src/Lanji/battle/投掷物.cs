@@ -101,6 +101,7 @@ public sealed class 投掷物 : 战役面板
         var u = b.单位[被攻击阵营][被攻击索引];
         if (攻击类型 == 技能类型.冰墙)
         {
+            音效.单例.播放提示音(音效名.筑墙);
             if (u == null) 新冰墙(b);
             else
             {
@@ -110,10 +111,12 @@ public sealed class 投掷物 : 战役面板
             }
             return;
         }
-        if (u == null || !u.存活 || !计算命中(u)) return;
+        if (u == null || !u.存活) return;
+        if (!计算命中(u)) { 音效.单例.播放提示音(音效名.未中); return; }
         switch (攻击类型)
         {
             case <= 技能类型.群体打击:
+                音效.单例.播放提示音(音效名.命中);
                 造成伤害(u);
                 break;
             case 技能类型.削弱 when u.xb != null:
@@ -124,6 +127,7 @@ public sealed class 投掷物 : 战役面板
                 break;
             case 技能类型.治疗 when u.xb != null:
             {
+                音效.单例.播放提示音(音效名.治疗);
                 var x = u.xb;
                 int h = x.血量;
                 x.血量 = h + Math.Min(Math.Max(技能!.治疗血量, 0), x.血量上限 - h);

@@ -15,6 +15,7 @@ public sealed class 首页 : 面板基类
     protected override void Awake()
     {
         base.Awake();
+        音效.单例.播放音乐(音乐情绪.城镇);
         foreach (var name in 未开放) 获取UI<Button>(name)!.Interactable = false;
         // Damaged campaign files are listed apart with their reason; reading never keeps the title away.
         存档.读取全部存档();
