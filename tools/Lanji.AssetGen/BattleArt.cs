@@ -215,17 +215,24 @@ public sealed class BattleArt : IArtSet
         c.DrawPath(tip, head);
     }
 
+    /// <summary>A crossbow from above: a shallow bow across a long stock, its string drawn back to the nut.</summary>
     private static void Crossbow(SKCanvas c)
     {
-        using var limb = Line(2.4f);
-        using var arc = Ink.Path(b => b.ArcTo(new SKRect(3, 4, 19, 14), 200, 140, true));
+        using var limb = Line(2.2f);
+        using var arc = Ink.Path(b =>
+        {
+            b.MoveTo(2.5f, 10.5f);
+            b.QuadTo(11, 1.5f, 19.5f, 10.5f);
+        });
         c.DrawPath(arc, limb);
-        using var stock = Line(2.8f);
-        c.DrawLine(11, 4, 11, 20, stock);
         using var cord = Line(1f);
-        c.DrawLine(4.5f, 8.5f, 17.5f, 8.5f, cord);
+        c.DrawLine(3, 10.5f, 11, 13.5f, cord);
+        c.DrawLine(19, 10.5f, 11, 13.5f, cord);
+        using var stock = Line(2.6f);
+        c.DrawLine(11, 4, 11, 20, stock);
         using var p = Solid;
-        c.DrawRect(8, 15, 6, 2, p);
+        using var tip = Ink.Polygon(11, 1, 13, 4.5f, 9, 4.5f);
+        c.DrawPath(tip, p);
     }
 
     private static void Paw(SKCanvas c)
