@@ -36,10 +36,17 @@ public sealed class RecruitArt : IArtSet
         Beams(c, Palette.Rgb(0x24160e));
         Floor(c, Palette.Rgb(0x3a2414), Palette.Rgb(0x1c110a), art, planks: true);
         // Hearth at the left: stone arch, fire.
-        using (var stone = Ink.Fill(Palette.Rgb(0x4a4440)))
-            c.DrawRoundRect(40, 640, 380, 360, 18, 18, stone);
-        using (var mouth = Ink.Fill(Palette.Rgb(0x120a06)))
+        Stones(c, art, new SKRect(40, 640, 420, 1000), Palette.Rgb(0x4a403a));
+        using (var mantel = Ink.Fill(Palette.Rgb(0x3a2414)))
+            c.DrawRect(20, 620, 420, 30, mantel);
+        using (var mouth = Ink.Linear(0, 760, 0, 1000, [Palette.Rgb(0x0a0604), Palette.Rgb(0x2a1408)]))
             c.DrawRoundRect(100, 760, 260, 240, 110, 110, mouth);
+        // Logs in the fire.
+        using (var log = Ink.Fill(Palette.Rgb(0x2a1a10)))
+        {
+            c.DrawRoundRect(130, 970, 200, 26, 12, 12, log);
+            c.Save(); c.RotateDegrees(-12, 230, 960); c.DrawRoundRect(150, 950, 170, 22, 11, 11, log); c.Restore();
+        }
         Fire(c, art, 230, 990, 1.4f);
         Ink.Glow(c, 230, 900, 520, new SKColor(0xff, 0x9a, 0x3a, 70));
         // The bar along the right with barrels and mugs.
@@ -86,17 +93,30 @@ public sealed class RecruitArt : IArtSet
             Ink.Blurred(c, ray, new SKColor(0xd8, 0xd0, 0xff, 26), 30);
         }
         // Pews in rows on both sides of the aisle.
+        // The altar at the far end of the aisle, its candles lit, a red runner down to the viewer.
+        using (var runner = Ink.Polygon(900, FloorY, 1020, FloorY, 1140, Height, 780, Height))
+            c.DrawPath(runner, Ink.Fill(Palette.Rgb(0x5a1a1e, 200)));
+        using (var altar = Ink.Linear(0, 700, 0, 800, [Palette.Rgb(0x8a8478), Palette.Rgb(0x4a463e)]))
+            c.DrawRect(820, 700, 280, 90, altar);
+        using (var cloth = Ink.Fill(Palette.Rgb(0xe8dcc0)))
+            c.DrawRect(810, 692, 300, 16, cloth);
+        using (var gold = Ink.Fill(Palette.金))
+            c.DrawRect(930, 708, 60, 80, gold);
+        for (int i = 0; i < 5; i++) Candle(c, art, 840 + i * 60, 692);
+        // Pews seen from behind: a backrest with its rail, the seat's shadow under it.
         for (int row = 0; row < 3; row++)
         {
-            float y = 830 + row * 80;
-            foreach (var x0 in new float[] { 40, 1160 })
+            float y = 820 + row * 88, h = 46 + row * 8;
+            foreach (var (x0, x1) in new[] { (40f - row * 40, 760f - row * 20), (1160f + row * 20, 1880f + row * 40) })
             {
-                using var pew = Ink.Fill(Palette.Rgb(0x3a2818));
-                c.DrawRect(x0, y, 720, 22, pew);
-                c.DrawRect(x0, y + 22, 720, 40, Ink.Fill(Palette.Rgb(0x24180e)));
+                using var back = Ink.Linear(0, y, 0, y + h, [Palette.Rgb(0x5a3a22), Palette.Rgb(0x2a1a0e)]);
+                c.DrawRoundRect(x0, y, x1 - x0, h, 6, 6, back);
+                using var rail = Ink.Fill(Palette.Rgb(0x7a5230));
+                c.DrawRoundRect(x0 - 6, y - 6, x1 - x0 + 12, 12, 6, 6, rail);
+                using var shadow = Ink.Fill(new SKColor(0, 0, 0, 90));
+                c.DrawRect(x0, y + h, x1 - x0, 14, shadow);
             }
         }
-        for (int i = 0; i < 9; i++) Candle(c, art, 820 + i * 35, 1000 - (i % 2) * 14);
         Finish(c, new SKColor(0x90, 0xa0, 0xff, 18));
     }
 
@@ -244,6 +264,22 @@ public sealed class RecruitArt : IArtSet
             });
             Ink.Blurred(c, flame, tones[layer], 6);
         }
+    }
+
+    /// <summary>Rough stone blocks in rows over a rectangle, each a little lighter or darker.</summary>
+    private static void Stones(SKCanvas c, ArtContext art, SKRect r, SKColor tone)
+    {
+        using var mortar = Ink.Fill(Palette.Shade(tone, 0.45f));
+        c.DrawRect(r, mortar);
+        int row = 0;
+        for (float y = r.Top; y < r.Bottom; y += 44, row++)
+            for (float x = r.Left - (row % 2) * 36; x < r.Right; x += 72)
+            {
+                var block = SKRect.Create(MathF.Max(x, r.Left) + 3, y + 3, MathF.Min(x + 72, r.Right) - MathF.Max(x, r.Left) - 6, MathF.Min(44, r.Bottom - y) - 6);
+                if (block.Width <= 0 || block.Height <= 0) continue;
+                using var p = Ink.Fill(Palette.Shade(tone, art.Next(0.8f, 1.2f)));
+                c.DrawRoundRect(block, 5, 5, p);
+            }
     }
 
     private static void Barrel(SKCanvas c, float x, float y)

@@ -70,6 +70,9 @@ public sealed class 招募测试 : IDisposable
             回城();
             Assert.Null(_game.Panel<招募>(招募.路径));
         }
+        去("酒馆");
+        _game.Click("暂停");
+        Assert.NotNull(_game.Panel<面板基类>(主城.设置路径));
     }
 
     public static TheoryData<float[], float, int> 等级档案例 => new()
