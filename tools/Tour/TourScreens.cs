@@ -112,7 +112,6 @@ internal static class TourScreens
         if (雇 >= 0) panel!.招募兵种字典[雇].FindChild("招募")!.GetComponent<Button>()!.OnClick.Invoke();
         // Gold for the cheap offers only: the dearer fees read red.
         p.金币 = 120;
-        foreach (var (i, entry) in panel!.招募兵种字典) new 招募条目(entry).标记价格(p.招募兵种列表[i], p.金币);
         事件.单例.触发事件("属性");
         g.移开指针();
         yield return 1;

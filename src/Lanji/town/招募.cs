@@ -41,9 +41,14 @@ public sealed class 招募 : 战役面板
         // The video draw waits for the advertising script: its handler is wired, the button is not usable yet.
         获取UI<Button>("4")!.Interactable = false;
         if (资源.单例.招募字典.Count > 0) 标出价格();
+        事件.单例.添加监听事件("属性", 标记价格);
     }
 
-    protected override void OnDestroy() => 事件.单例.移除监听事件("广告", 广告);
+    protected override void OnDestroy()
+    {
+        事件.单例.移除监听事件("广告", 广告);
+        事件.单例.移除监听事件("属性", 标记价格);
+    }
 
     public void 初始化(int v)
     {
@@ -227,10 +232,25 @@ public sealed class 招募 : 战役面板
         p.队伍.队员数组[slot] = u;
         card.显示(u, p.金币);
         日志.报告($"消耗{u.价格}金币,{u.名称}加入了你的队伍", 0);
+        // The status bar follows, and so do the fees the gold left can no longer pay.
         事件.单例.触发事件("属性");
-        // What is left may no longer pay for the other offers.
+    }
+
+    /// <summary>Fees the gold on hand cannot pay read red; the company's figures changed.</summary>
+    public void 标记价格()
+    {
+        var p = 玩家;
+        if (p == null) return;
         foreach (var (i, entry) in 招募兵种字典)
             if (i < p.招募兵种列表.Count && !entry.IsDestroyed) new 招募条目(entry).标记价格(p.招募兵种列表[i], p.金币);
+    }
+
+    /// <summary>A draw's tooltip: what the five offers will be like, so the price can be weighed.</summary>
+    public static string 招募说明((string 名字, string 天赋, int 要钱, int 要成就, List<float> 等级概率) row)
+    {
+        var odds = row.等级概率.Select((x, i) => (x, i)).Where(t => t.x > 0)
+            .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.i + 1}级 {t.x * 100:0.#}%"));
+        return $"{row.名字}：换来五个新人选\n等级：{string.Join("、", odds)}\n天赋：{row.天赋.Replace("-", " 到 ")}";
     }
 
     // Each draw button says what it costs.
@@ -247,6 +267,7 @@ public sealed class 招募 : 战役面板
                 _ => $"{row.要钱}金币",
             };
             label.Text = $"{row.名字}\n<size=22>{cost}</size>";
+            if (获取对象[k.ToString(CultureInfo.InvariantCulture)].GetComponent<Tooltip>() is { } tip) tip.Text = 招募说明(row);
         }
     }
 }

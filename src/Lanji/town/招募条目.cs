@@ -10,7 +10,7 @@ namespace Lanji.Town;
 
 /// <summary>
 /// One offer's card ("UI/功能/招募小兵"): class emblem and name, level and talent at a glance, the offer's figures,
-/// what a hundred gold buys of it, and the hire button with the fee. A hired offer keeps its card, stamped.
+/// its wage, what a hundred gold buys of it, and the hire button with the fee. A hired offer keeps its card, stamped.
 /// </summary>
 public sealed class 招募条目
 {
@@ -34,6 +34,7 @@ public sealed class 招募条目
         文字("等级", $"等级 {u.等级}");
         文字("天赋", $"天赋 {u.天赋}");
         文字("性价比", 每百金币(u));
+        文字("月薪", $"月薪：{u.工资}金币");
         取(对象, "底").GetComponent<Tooltip>()!.Text = 说明(u);
         按钮.Interactable = !u.招募;
         取(对象, "已招募").SetActive(u.招募);

@@ -50,6 +50,14 @@ public sealed class 招募测试 : IDisposable
 
     private static 兵种[] 人选(玩家 p) => p.招募兵种列表.ToArray();
 
+    /// <summary>The theme colour name an entry's fee is drawn in.</summary>
+    private string 费用颜色(string entry)
+    {
+        var colour = _game.Find(entry + "/招募/招募费").GetComponent<Label>()!.Color;
+        var theme = _game.World.Ui.Theme.Values;
+        return new[] { "深色文字", "不足文字" }.First(n => Lanji.Engine.UI.Color.Parse(theme[n]) == colour);
+    }
+
     private static void 改招募(int kind, string 天赋 = "10-40", int 要钱 = 100, int 要成就 = 0, params float[] 概率)
     {
         var row = 资源.单例.招募字典[kind];
@@ -169,10 +177,17 @@ public sealed class 招募测试 : IDisposable
         Assert.Equal(兵种外观.大徽记(u.职业), _game.Find("招募小兵2/徽记").GetComponent<Image>()!.Sprite!.Path);
         // Strength against price, for the decision: on the card and in its tooltip.
         Assert.StartsWith("每百金币：战力 ", _game.Text("招募小兵2/性价比"));
+        Assert.Equal($"月薪：{u.工资}金币", _game.Text("招募小兵2/月薪"));
         var tip = _game.Find("招募小兵2/底").GetComponent<Tooltip>()!.Text;
         Assert.Contains($"招募费 {u.价格} 金币，月薪 {u.工资} 金币", tip);
         Assert.Contains("每百金币：血量 ", tip);
         Assert.Equal(招募.人选数, _game.Find("招募小兵刷新列表").ChildCount);
+        // Each draw says what it brings before it is paid for.
+        var row = 资源.单例.招募字典[0];
+        var drawTip = _game.Find("0").GetComponent<Tooltip>()!.Text;
+        Assert.Contains($"天赋：{row.天赋.Replace("-", " 到 ")}", drawTip);
+        Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"1级 {row.等级概率[0] * 100:0.#}%"), drawTip);
+        Assert.Equal($"{row.名字}\n<size=22>{row.要钱}金币</size>", _game.Text("0"));
     }
 
     [Fact]
@@ -231,7 +246,10 @@ public sealed class 招募测试 : IDisposable
         Assert.EndsWith("你的金币不足,无法招募" + u.名称, 战役.日志行().Last());
         Assert.False(u.招募);
 
+        Assert.Equal("不足文字", 费用颜色("招募小兵0"));
         p.金币 = u.价格;
+        事件.单例.触发事件("属性"); // gold changed elsewhere: the fee reads payable again
+        Assert.Equal("深色文字", 费用颜色("招募小兵0"));
         int slot = p.队伍.空位();
         _game.Click("招募小兵0/招募");
         Assert.Equal(0, p.金币);
