@@ -27,9 +27,7 @@ public sealed class 提示音测试 : IDisposable
     [Fact]
     public void Every_usable_button_click_sounds_at_the_effect_level_and_a_disabled_one_is_silent()
     {
-        // A control shown but not usable.
-        _game.Find("新建游戏").GetComponent<Lanji.Engine.UI.Button>()!.Interactable = false;
-        _game.Click("新建游戏");
+        _game.Click("成就"); // the palace is not open yet: shown but not usable
         _game.Step();
         Assert.Empty(开始(音效名.点击));
 
