@@ -86,7 +86,7 @@ public sealed class 主城 : 战役面板
             case "暂停":
                 UI.单例.显示面板<面板基类>(设置路径, UI层级.上层);
                 break;
-            case "酒馆": case "教堂": case "协会": case "车厂":
+            case "酒馆" or "教堂" or "协会" or "车厂":
                 int venue = 招募.场所名.First(x => x.Value == 名称).Key;
                 UI.单例.显示面板<招募>(招募.路径, UI层级.中层, panel => panel!.初始化(venue));
                 break;
