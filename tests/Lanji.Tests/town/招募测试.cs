@@ -199,6 +199,11 @@ public sealed class 招募测试 : IDisposable
         var drawn = 人选(p);
         _game.Click("招募小兵1/招募");
         var hired = drawn[1];
+        // The draw was a save point; the hire is not.
+        var file = 存档.存档路径(p.存档名称)!;
+        var atDraw = 存档.读取存档(file);
+        Assert.Equal(drawn.Select(u => u.名称), atDraw.招募兵种列表.Select(u => u.名称));
+        Assert.DoesNotContain(atDraw.招募兵种列表, u => u.招募);
         回城();
 
         var church = 去("教堂");
@@ -210,7 +215,7 @@ public sealed class 招募测试 : IDisposable
 
         // The draw wrote the file before the hire; save again as the settings' save does.
         存档.存储存档(1);
-        var loaded = 存档.读取存档(存档.存档路径(p.存档名称)!);
+        var loaded = 存档.读取存档(file);
         Assert.Equal(drawn.Select(u => (u.名称, u.等级, u.天赋, u.招募)), loaded.招募兵种列表.Select(u => (u.名称, u.等级, u.天赋, u.招募)));
         Assert.Same(loaded.招募兵种列表[1], loaded.队伍.队员数组[Array.IndexOf(p.队伍.队员数组, hired)]);
 
