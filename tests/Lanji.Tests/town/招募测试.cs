@@ -312,7 +312,8 @@ public sealed class 招募测试 : IDisposable
         去("教堂");
         抽("3");
         Assert.Empty(p.招募兵种列表);
-        Assert.Contains("成就点不足", 战役.日志行().Last());
+        Assert.EndsWith($"你的成就点不足{row.要成就},无法进行{row.名字}", 战役.日志行().Last());
+        Assert.Equal(row.要成就 - 1, account.成就积分);
 
         account.成就积分 = row.要成就;
         抽("3");
