@@ -359,4 +359,23 @@ public sealed class 招募测试 : IDisposable
         Assert.Equal(招募.人选数, _game.Find("招募小兵刷新列表").ChildCount);
         Assert.Equal(p.招募兵种列表[0].名称, _game.Text("招募小兵0/属性1").Split('(')[0]);
     }
+
+    [Fact]
+    public void Every_recruitable_troop_s_card_fits_its_texts_at_the_highest_talent()
+    {
+        var p = 进城();
+        var panel = 去("酒馆");
+        var units = 资源.单例.招募池兵种.Values.SelectMany(x => x).ToList();
+        var tooWide = new List<string>();
+        for (int start = 0; start < units.Count; start += 招募.人选数)
+        {
+            p.招募兵种列表 = units.Skip(start).Take(招募.人选数).Select(u => { var c = 方法.单例.深拷贝(u); c.天赋 = 100; return c; }).ToList();
+            panel.更新可招募兵种列表();
+            _game.Step(2);
+            for (int i = 0; i < p.招募兵种列表.Count; i++)
+                foreach (var part in new[] { "属性1", "属性2", "职业", "性价比", "月薪", "招募/招募费" })
+                    if (_game.Find($"招募小兵{i}/{part}").GetComponent<Label>()!.Overflows) tooWide.Add($"{p.招募兵种列表[i].名称} {part}");
+        }
+        Assert.Empty(tooWide);
+    }
 }
