@@ -4,6 +4,7 @@ using Lanji.Core;
 using Lanji.Engine.Scene;
 using Lanji.Data;
 using Lanji.Engine.UI;
+using Lanji.Expedition;
 using Lanji.Frontend;
 using Lanji.TestSupport;
 using Lanji.Party;
@@ -44,6 +45,7 @@ internal static class TourScreens
         new("招募-提示", [招募.路径, 招募.条目路径], 招募提示),
         new("收支日志", [日志.路径], 收支日志),
         new("袭击", [袭击.路径], 遭遇袭击),
+        new("副本", [副本.路径, 副本.点位路径], 副本层),
         new("战斗-50对50-8倍速", [战斗.路径, 战斗.格子路径, 战斗.小兵路径, 战斗.巨龙路径, 战斗单位.攻击文字路径, 战斗.卷轴路径], 战斗中) { Moving = true },
         new("战斗结果-胜利", [战斗结果.路径], 胜利) { Moving = true },
         new("战斗结果-主角阵亡", [战斗结果.路径], 主角阵亡) { Moving = true },
@@ -145,6 +147,13 @@ internal static class TourScreens
         var p = g.新战役();
         p.国王历 = 120;
         for (int i = 0; i < 5000 && !p.遭遇袭击; i++) p.几率遭遇袭击();
+        yield return 1;
+    }
+
+    /// <summary>A dungeon's first floor just reached, the status bar and the log above it.</summary>
+    private static IEnumerable<int> 副本层(TourGame g)
+    {
+        g.进副本(1);
         yield return 1;
     }
 
