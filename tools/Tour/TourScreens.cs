@@ -45,6 +45,10 @@ internal static class TourScreens
         new("招募-提示", [招募.路径, 招募.条目路径], 招募提示),
         new("收支日志", [日志.路径], 收支日志),
         new("袭击", [袭击.路径], 遭遇袭击),
+        new("出征-近景拖动", [出征.路径, 出征.主城按钮路径, 出征.副本按钮路径], 世界地图近景) { Moving = true },
+        new("出征-远景", [出征.路径, 出征.主城按钮路径, 出征.副本按钮路径], g => 世界地图远景(g, 1f)),
+        new("出征-最远", [出征.路径], g => 世界地图远景(g, 出征.最小缩放)),
+        new("出征-详情", [出征.路径], 世界地图详情),
         new("副本", [副本.路径, 副本.点位路径], 副本层),
         new("战斗-50对50-8倍速", [战斗.路径, 战斗.格子路径, 战斗.小兵路径, 战斗.巨龙路径, 战斗单位.攻击文字路径, 战斗.卷轴路径], 战斗中) { Moving = true },
         new("战斗结果-胜利", [战斗结果.路径], 胜利) { Moving = true },
@@ -151,6 +155,84 @@ internal static class TourScreens
     }
 
     /// <summary>A dungeon's first floor just reached, the status bar and the log above it.</summary>
+    /// <summary>Six dungeons open and the seventh to unlock: the world map as it opens (zoomed in), from the city.</summary>
+    private static 出征 打开世界地图(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        p.解锁副本 = 6;
+        p.副本列表[6].解锁难度 = 5;
+        g.进城();
+        出征? map = null;
+        UI.单例.显示面板<出征>(出征.路径, UI层级.中层, x => map = x);
+        return map!;
+    }
+
+    /// <summary>
+    /// The map as it opens, then dragged to and fro by the window's own pointer (press, moves, release through the
+    /// event system) for as long as the tour times it.
+    /// </summary>
+    private static IEnumerable<int> 世界地图近景(TourGame g)
+    {
+        var map = 打开世界地图(g);
+        yield return 2;
+        monom.单例.开启携程(拖动世界地图(g, map));
+        yield return 30;
+    }
+
+    private static System.Collections.IEnumerator 拖动世界地图(TourGame g, 出征 map)
+    {
+        // Only this map: the drag ends with its screen.
+        bool gone() => map.IsDestroyed || map.Owner.IsDestroyPending;
+        var input = g.Host.World.Input;
+        var size = g.Host.Screen.Size;
+        var start = new System.Numerics.Vector2(size.Width * 0.45f, size.Height * 0.6f);
+        for (int sweep = 0; sweep < 12 && !gone(); sweep++)
+        {
+            input.QueuePointer(start);
+            yield return null;
+            input.QueueMouseButton(Lanji.Engine.Input.MouseButton.Left, true, start);
+            yield return null;
+            for (int i = 1; i <= 60; i++)
+            {
+                if (gone()) yield break;
+                // Left and up, then back: the map follows across most of its range at 1.6.
+                float t = i / 60f * MathF.PI;
+                var at = start + new System.Numerics.Vector2(-MathF.Sin(t) * size.Width * 0.35f, MathF.Sin(t * 0.5f) * size.Height * 0.2f);
+                input.QueuePointer(at);
+                yield return null;
+            }
+            input.QueueMouseButton(Lanji.Engine.Input.MouseButton.Left, false, start);
+            yield return null;
+        }
+    }
+
+    /// <summary>The map zoomed out to the given scale and centred.</summary>
+    private static IEnumerable<int> 世界地图远景(TourGame g, float 缩放)
+    {
+        var map = 打开世界地图(g);
+        yield return 2;
+        map.背景.LocalScale = new System.Numerics.Vector2(缩放, 缩放);
+        map.地图缩放(1);
+        map.更新背景地图坐标(System.Numerics.Vector2.Zero);
+        g.移开指针();
+        yield return 2;
+    }
+
+    /// <summary>The detail box of the sixth dungeon at the third difficulty, the map moved to show it beside the box.</summary>
+    private static IEnumerable<int> 世界地图详情(TourGame g)
+    {
+        var map = 打开世界地图(g);
+        yield return 2;
+        map.更新背景地图坐标(new System.Numerics.Vector2(300, 120));
+        map.d = 资源.单例.玩家!.副本列表[6];
+        map.更新副本详情();
+        map.点击("提高难度");
+        map.点击("提高难度");
+        g.移开指针();
+        yield return 2;
+    }
+
     private static IEnumerable<int> 副本层(TourGame g)
     {
         g.进副本(1);
