@@ -186,7 +186,7 @@ internal static class TourScreens
         bool gone() => map.IsDestroyed || map.Owner.IsDestroyPending;
         var input = g.Host.World.Input;
         var size = g.Host.Screen.Size;
-        var start = new System.Numerics.Vector2(size.Width * 0.45f, size.Height * 0.6f);
+        var start = new System.Numerics.Vector2(size.Width * 0.2f, size.Height * 0.5f);
         for (int sweep = 0; sweep < 12 && !gone(); sweep++)
         {
             input.QueuePointer(start);
@@ -196,9 +196,9 @@ internal static class TourScreens
             for (int i = 1; i <= 60; i++)
             {
                 if (gone()) yield break;
-                // Left and up, then back: the map follows across most of its range at 1.6.
+                // The map opens near its left limit: right and down, then back, across most of its range at 1.6.
                 float t = i / 60f * MathF.PI;
-                var at = start + new System.Numerics.Vector2(-MathF.Sin(t) * size.Width * 0.35f, MathF.Sin(t * 0.5f) * size.Height * 0.2f);
+                var at = start + new System.Numerics.Vector2(MathF.Sin(t) * size.Width * 0.6f, MathF.Sin(t * 0.5f) * size.Height * 0.3f);
                 input.QueuePointer(at);
                 yield return null;
             }
