@@ -240,6 +240,8 @@ public sealed class 副本 : 战役面板
         var p = 玩家!;
         p.日期(p.出征地图!.路程);
         p.副本 = null;
+        // The day's own save point still held the floor; a permanent-death campaign must wake up at home.
+        存档.存储存档(0);
         UI.单例.显示面板<Town.主城>(主城路径, UI层级.底层, city =>
         {
             city?.初始化();
