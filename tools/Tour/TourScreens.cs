@@ -50,6 +50,12 @@ internal static class TourScreens
         new("出征-最远", [出征.路径], g => 世界地图远景(g, 出征.最小缩放)),
         new("出征-详情", [出征.路径], 世界地图详情),
         new("副本", [副本.路径, 副本.点位路径], 副本层),
+        new("副本-队友标记", [副本.路径, 副本.点位路径], 副本队友),
+        new("副本-回主城", [副本.路径], 副本回城),
+        new("副本弹窗-攻击", [副本弹窗.路径], g => 点位弹窗(g, "敌对队伍")),
+        new("副本弹窗-宝箱", [副本弹窗.路径], g => 点位弹窗(g, "宝箱")),
+        new("副本弹窗-路人", [副本弹窗.路径], g => 点位弹窗(g, "路人")),
+        new("副本弹窗-投机商人", [副本弹窗.路径], g => 点位弹窗(g, "投机商人")),
         new("战斗-50对50-8倍速", [战斗.路径, 战斗.格子路径, 战斗.小兵路径, 战斗.巨龙路径, 战斗单位.攻击文字路径, 战斗.卷轴路径], 战斗中) { Moving = true },
         new("战斗结果-胜利", [战斗结果.路径], 胜利) { Moving = true },
         new("战斗结果-主角阵亡", [战斗结果.路径], 主角阵亡) { Moving = true },
@@ -236,6 +242,48 @@ internal static class TourScreens
     private static IEnumerable<int> 副本层(TourGame g)
     {
         g.进副本(1);
+        yield return 1;
+    }
+
+    /// <summary>A partner who wants every fight: its pennant on each team, a village beside the teams.</summary>
+    private static IEnumerable<int> 副本队友(TourGame g)
+    {
+        var floor = g.进副本(4);
+        var p = 资源.单例.玩家!;
+        p.组队玩家 = new Lanji.Partners.假玩家队伍 { 名称 = "风铃", 刷图倾向 = 10 };
+        TourGame.摆点位(new 点位 { 类型 = "村庄", 队伍名称 = "山脚村" }, 15);
+        floor.更新地图点位();
+        yield return 1;
+    }
+
+    /// <summary>The way home asked for with too little food for the road.</summary>
+    private static IEnumerable<int> 副本回城(TourGame g)
+    {
+        var floor = g.进副本(6);
+        资源.单例.玩家!.背包[玩家.食物].数量 = 120;
+        事件.单例.触发事件("属性");
+        yield return 1;
+        floor.点击("回");
+        yield return 1;
+    }
+
+    /// <summary>A point's pop-up over its floor: a hostile team, a fixed chest, a wanderer, the merchant.</summary>
+    private static IEnumerable<int> 点位弹窗(TourGame g, string 类型)
+    {
+        var floor = g.进副本(1);
+        var p = 资源.单例.玩家!;
+        p.恶魔之心 = 240;
+        var d = 类型 switch
+        {
+            "宝箱" => new 点位 { 类型 = "宝箱", 固定阵容 = true, 队伍名称 = "林间的宝箱", 奖励 = "金币", 奖励数量 = 500 },
+            "路人" => TourGame.路人(),
+            "投机商人" => new 点位 { 类型 = "投机商人", 队伍名称 = "投机商人" },
+            _ => p.副本!.点位.First(x => x?.类型 == "敌对队伍")!,
+        };
+        int at = TourGame.摆点位(d, d.索引);
+        floor.更新地图点位();
+        yield return 1;
+        floor.点击(at.ToString(System.Globalization.CultureInfo.InvariantCulture));
         yield return 1;
     }
 
