@@ -31,6 +31,7 @@ public sealed class 副本 : 战役面板
     public const string 最后一层 = "已经是最后一层了";
     public const string 红名挡路 = "击败红名敌人后可点";
     public const string 先打招呼 = "回主城前请先跟队友打个招呼";
+    public const string 市场未开放 = "村里的集市还没开张";
     public const string 回城提示 = "需要{0}天路程，请注意检查食物存货是否足够";
 
     /// <summary>Generates the floors of the run; its 生成规则 is the rule in use.</summary>
@@ -104,8 +105,10 @@ public sealed class 副本 : 战役面板
             bool marked = partner != null && 队友标记.标记(partner, d, floor);
             if (marked) d.队员倾向 = true;
             button.FindChild("Image")!.SetActive(marked);
-            // A village needs the market; until it exists the point is only shown.
-            button.GetComponent<Button>()!.Interactable = d.类型 != "村庄" || 存在(市场路径);
+            // A village needs the market; until it exists the point is only shown, and says so.
+            bool usable = d.类型 != "村庄" || 存在(市场路径);
+            button.GetComponent<Button>()!.Interactable = usable;
+            button.GetComponent<Tooltip>()!.Text = usable ? "" : 市场未开放;
         }
         更新前进按钮状态();
     }

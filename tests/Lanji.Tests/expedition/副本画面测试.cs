@@ -366,6 +366,33 @@ public sealed class 副本画面测试 : IDisposable
         Assert.False(_game.Find("按钮2").GetComponent<Button>()!.IsInteractable());
     }
 
+    [Fact]
+    public void A_village_waits_for_the_market_and_says_so()
+    {
+        摆(new 点位 { 类型 = "村庄", 索引 = 5, 队伍名称 = "山脚村" });
+        var village = _game.Find("5");
+        Assert.False(village.GetComponent<Button>()!.IsInteractable());
+        Assert.Equal(副本.市场未开放, village.GetComponent<Tooltip>()!.Text);
+        _game.Click("5");
+        Assert.False(弹窗开着);
+        Assert.Equal("<color=#21ff46>山脚村</color>", _game.Find("5/名字").GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void Names_carry_their_kind_s_colour_and_a_team_its_size_word()
+    {
+        摆(队伍("中立队伍", 0), 队伍("敌对队伍", 1, 领主: true), new 点位 { 类型 = "宝箱", 索引 = 2, 队伍名称 = "木箱" },
+            new 点位 { 类型 = "祭坛", 索引 = 3, 队伍名称 = "祭坛" });
+        Assert.Equal("<color=#ffffff>哥布林(几只)</color>", _game.Text("0/名字"));
+        Assert.Equal("<color=#ff0000>哥布林(几只)</color>", _game.Text("1/名字"));
+        Assert.Equal("<color=#fef61b>木箱</color>", _game.Text("2/名字"));
+        Assert.Equal("点位/领主", 点位外观.图标(_p.副本!.点位[1]!));
+        Assert.Equal("点位/未知", 点位外观.图标(_p.副本.点位[3]!));
+        // A kind nobody knows is only shown.
+        _game.Click("3");
+        Assert.False(弹窗开着);
+    }
+
     // ---- the partner's marks ---------------------------------------------------------------------
 
     /// <summary>
