@@ -5,14 +5,35 @@ namespace Lanji.AssetGen;
 /// <summary>
 /// "UI/图/主城背景", the main city at dusk: the palace on its hill at the back, the church and the guild hall
 /// beside it, a street of houses and shops across the middle, the plaza, the camp, the gate and the storehouse in
-/// front. Each building stands where the city's layout hangs its signboard (canvas centres, y up), so the
+/// front, the camp low in the corner under the income log's place. Each building stands where the city's layout hangs its signboard (canvas centres, y up), so the
 /// signs read as part of the town; the facades behind a sign are kept plain so its text stays legible.
 /// </summary>
 public sealed class CityArt : IArtSet
 {
     public const int Width = 1920, Height = 1080;
 
-    public IEnumerable<Picture> Pictures => [new("UI/图/主城背景", Width, Height, Draw)];
+    public IEnumerable<Picture> Pictures =>
+    [
+        new("UI/图/主城背景", Width, Height, Draw),
+        new("UI/图/锁", 40, 40, Padlock),
+    ];
+
+    /// <summary>"UI/图/锁": the padlock on the sign of a shop whose feature is still locked.</summary>
+    private static void Padlock(SKCanvas c, ArtContext art)
+    {
+        using var shackle = Ink.Stroke(Palette.Rgb(0xb8b0a0), 5);
+        using var arc = Ink.Path(b => b.AddArc(new SKRect(11, 4, 29, 24), 180, 180));
+        c.DrawPath(arc, shackle);
+        c.DrawLine(11, 14, 11, 20, shackle);
+        c.DrawLine(29, 14, 29, 20, shackle);
+        using var body = Ink.Linear(0, 17, 0, 37, [Palette.金亮, Palette.金暗]);
+        c.DrawRoundRect(6, 17, 28, 20, 4, 4, body);
+        using var rim = Ink.Stroke(Palette.墨, 2);
+        c.DrawRoundRect(6, 17, 28, 20, 4, 4, rim);
+        using var hole = Ink.Fill(Palette.墨);
+        c.DrawCircle(20, 25, 3, hole);
+        c.DrawRect(19, 26, 2, 6, hole);
+    }
 
     private static float Y(float canvasY) => Height - canvasY;
 
@@ -34,7 +55,7 @@ public sealed class CityArt : IArtSet
         House(c, art, 1460, Y(470) + 110, 240, 250, Palette.Rgb(0x4a3e52), Palette.Rgb(0x42284e), 100, sign: Y(470));
         Workshop(c, art, 1740, Y(430));
         Plaza(c, art);
-        Camp(c, 330, Y(200));
+        Camp(c, 330, Y(80));
         Gate(c, 960, Y(170));
         Storehouse(c, 1590, Y(200));
         Lamps(c, art);
@@ -292,9 +313,10 @@ public sealed class CityArt : IArtSet
 
     private static void Camp(SKCanvas c, float cx, float signY)
     {
-        foreach (var (dx, dy, s) in new[] { (-130f, 10f, 0.8f), (120f, 0f, 0.9f), (0f, -30f, 1.1f) })
+        // The camp sits in the corner below the income log's place, its sign low among the tents.
+        foreach (var (dx, dy, s) in new[] { (-170f, 0f, 0.8f), (170f, 10f, 0.9f), (0f, -60f, 1.0f) })
         {
-            float x = cx + dx, baseY = signY + 110 + dy, hw = 120 * s, h = 150 * s;
+            float x = cx + dx, baseY = signY + 40 + dy, hw = 120 * s, h = 150 * s;
             using var tent = Ink.Polygon(x - hw, baseY, x, baseY - h, x + hw, baseY);
             using var canvas = Ink.Linear(x - hw, 0, x + hw, 0, [Palette.Rgb(0x7a6c52), Palette.Rgb(0x4a3e30)]);
             c.DrawPath(tent, canvas);
@@ -305,9 +327,9 @@ public sealed class CityArt : IArtSet
             c.DrawLine(x, baseY - h, x, baseY - h - 30 * s, pole);
         }
         // The campfire.
-        Ink.Glow(c, cx + 240, signY + 120, 110, new SKColor(0xff, 0x90, 0x40, 90));
-        using var fire = Ink.Polygon(cx + 222, signY + 130, cx + 240, signY + 86, cx + 258, signY + 130);
-        using var flame = Ink.Linear(0, signY + 86, 0, signY + 130, [Palette.Rgb(0xffe080), Palette.Rgb(0xe0502a)]);
+        Ink.Glow(c, cx + 300, signY + 10, 110, new SKColor(0xff, 0x90, 0x40, 90));
+        using var fire = Ink.Polygon(cx + 282, signY + 20, cx + 300, signY - 24, cx + 318, signY + 20);
+        using var flame = Ink.Linear(0, signY - 24, 0, signY + 20, [Palette.Rgb(0xffe080), Palette.Rgb(0xe0502a)]);
         c.DrawPath(fire, flame);
     }
 

@@ -73,6 +73,8 @@ public sealed class 主城 : 战役面板
             获取UI<Image>(name)!.RaycastTarget = on;
             获取UI<Button>(name)!.Interactable = on && !未开放.Contains(name);
             获取对象[name].FindChild("文字")!.SetActive(on);
+            // A locked shop's sign shows a padlock where its name would be.
+            获取对象[name].FindChild(name + "锁")!.SetActive(!on);
         }
         获取对象["背包"].SetActive(已解锁(1) || 已解锁(2) || 已解锁(3) || 已解锁(4));
     }
