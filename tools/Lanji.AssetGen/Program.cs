@@ -11,7 +11,7 @@ var rootArgument = new Argument<DirectoryInfo?>("resources")
 // A mistyped option must not become a folder of that name.
 rootArgument.Validators.Add(r =>
 {
-    if (r.Tokens.Count == 1 && r.Tokens[0].Value.StartsWith('-')) r.AddError($"未知选项 {r.Tokens[0].Value}（可用：--only-art、--only、--list、--check、--sheet）");
+    if (r.Tokens.Count == 1 && r.Tokens[0].Value.StartsWith('-')) r.AddError($"未知选项 {r.Tokens[0].Value}（可用：--only-art、--only、--list、--check、--sheet、--sound-sheet）");
 });
 var onlyArt = new Option<bool>("--only-art") { Description = "只生成图片，不生成音乐和音效" };
 var only = new Option<string[]>("--only")
@@ -22,7 +22,8 @@ var only = new Option<string[]>("--only")
 var list = new Option<bool>("--list") { Description = "列出每张图片的资源路径和尺寸，不写文件" };
 var check = new Option<bool>("--check") { Description = "检查已提交的图片是否就是代码画出的（按像素比较），不写文件；有不同则退出码 1" };
 var sheet = new Option<FileInfo?>("--sheet") { Description = "把所选图片画到一张总览 PNG（深色和米色底上，带资源路径），不写资源" };
-var command = new RootCommand("生成岚棘的图片（光标、巨龙头像、界面图……）、音乐和音效") { rootArgument, onlyArt, only, list, check, sheet };
+var soundSheet = new Option<FileInfo?>("--sound-sheet") { Description = "把已生成的音乐和音效画到一张总览 PNG（波形、频谱、循环接缝、峰值和响度），不写资源" };
+var command = new RootCommand("生成岚棘的图片（光标、巨龙头像、界面图……）、音乐和音效") { rootArgument, onlyArt, only, list, check, sheet, soundSheet };
 command.SetAction(parsed =>
 {
     var root = parsed.GetValue(rootArgument)?.FullName ?? FindResources();
@@ -46,6 +47,13 @@ command.SetAction(parsed =>
     // Fonts come from the repository's resources even when writing elsewhere.
     using var fonts = new ArtFonts(FindResources() ?? root);
     var writer = new ArtWriter(new PictureRenderer(fonts), Console.Out);
+    if (parsed.GetValue(soundSheet) is { } soundFile)
+    {
+        Directory.CreateDirectory(soundFile.DirectoryName!);
+        File.WriteAllBytes(soundFile.FullName, new Lanji.AssetGen.Sound.SoundSheet(fonts).Render(Lanji.AssetGen.Sound.SoundSet.ReadAll(root)));
+        Console.WriteLine($"声音总览 → {soundFile.FullName}");
+        return 0;
+    }
     var watch = Stopwatch.StartNew();
     if (parsed.GetValue(sheet) is { } sheetFile)
     {
@@ -63,9 +71,7 @@ command.SetAction(parsed =>
     writer.Write(root, pictures);
     Console.WriteLine($"{pictures.Count} 张图片，{watch.ElapsedMilliseconds} ms");
     if (parsed.GetValue(onlyArt) || prefixes.Length > 0) return 0;
-    foreach (var track in MusicSynth.Tracks)
-        Write(Path.Combine(root, "音乐", track.Name + ".wav"), WavWriter.Encode(MusicSynth.Render(track), MusicSynth.Rate));
-    Write(Path.Combine(root, "音效", "点击.wav"), WavWriter.Encode(MusicSynth.Click(), MusicSynth.Rate));
+    Lanji.AssetGen.Sound.SoundSet.Write(root, Write);
     return 0;
 });
 return command.Parse(args).Invoke();

@@ -69,6 +69,7 @@ internal sealed class Tour(TourOptions options)
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         foreach (var a in new[] { "--world", world.ToString(), "--size", size.ToString(), "--out", options.Output }) start.ArgumentList.Add(a);
         foreach (var name in options.Only) { start.ArgumentList.Add("--only"); start.ArgumentList.Add(name); }
+        if (options.FrameCost > 0) { start.ArgumentList.Add("--frame-cost"); start.ArgumentList.Add(options.FrameCost.ToString()); }
         using var process = Process.Start(start)!;
         process.WaitForExit();
         return process.ExitCode;

@@ -3,7 +3,7 @@ using System.CommandLine;
 namespace Lanji.Tools.Tour;
 
 /// <summary>The tour's command line: where to write, which sizes and screens; or only the list of screens.</summary>
-internal sealed record TourOptions(string Output, IReadOnlyList<TourSize> Sizes, IReadOnlyList<string> Only, bool List, TourWorld? World)
+internal sealed record TourOptions(string Output, IReadOnlyList<TourSize> Sizes, IReadOnlyList<string> Only, bool List, TourWorld? World, int FrameCost)
 {
     public static RootCommand Command(Func<TourOptions, int> run)
     {
@@ -23,15 +23,17 @@ internal sealed record TourOptions(string Output, IReadOnlyList<TourSize> Sizes,
         };
         var only = new Option<string[]>("--only") { Description = "只拍这些画面（名字见 --list），可重复", HelpName = "名字" };
         var list = new Option<bool>("--list") { Description = "列出每个画面和它显示的布局，不开窗口" };
+        var frameCost = new Option<int>("--frame-cost") { Description = "拍完每个画面后再计时这么多帧（更新、生成绘制表、提交绘制），用 Release 构建", HelpName = "帧数" };
         // One window per world and size runs in a process of its own; the tour starts them itself.
         var world = new Option<TourWorld?>("--world") { Hidden = true };
 
         var command = new RootCommand("在真窗口里打开游戏的每个画面，每个大小各拍一张，再拼成总览图和 index.html（在 xvfb-run 下运行）")
         {
-            output, sizes, only, list, world,
+            output, sizes, only, list, world, frameCost,
         };
         command.Validators.Add(r =>
         {
+            if (r.GetValue(frameCost) < 0) r.AddError("--frame-cost 不能是负数");
             foreach (var name in r.GetValue(only) ?? [])
                 if (!TourScreens.All.Any(s => s.Name == name))
                     r.AddError($"没有画面“{name}”，可选：{string.Join("、", TourScreens.All.Select(s => s.Name))}");
@@ -45,7 +47,8 @@ internal sealed record TourOptions(string Output, IReadOnlyList<TourSize> Sizes,
                 chosen.Distinct().ToList(),
                 parsed.GetValue(only) ?? [],
                 parsed.GetValue(list),
-                parsed.GetValue(world)));
+                parsed.GetValue(world),
+                parsed.GetValue(frameCost)));
         });
         return command;
     }

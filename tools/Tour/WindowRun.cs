@@ -31,9 +31,12 @@ internal sealed class WindowRun
     private IEnumerator<int>? _steps;
     private int _lastHash;
     private bool _shotTaken;
+    private readonly int _frameCost;
+    private FrameCost? _measuring;
 
-    public WindowRun(TourWorld world, TourSize size, string output, IReadOnlyList<string> only)
+    public WindowRun(TourWorld world, TourSize size, string output, IReadOnlyList<string> only, int frameCost = 0)
     {
+        _frameCost = frameCost;
         _world = world;
         _size = size;
         _folder = Path.Combine(output, size.ToString());
@@ -73,6 +76,13 @@ internal sealed class WindowRun
         }
         if (host.FrameCount < _readyAt + WindowFrames) return;
         _game ??= new TourGame(host);
+        if (_measuring != null)
+        {
+            _measuring.Record(host.Timings);
+            if (!_measuring.Done) return;
+            Console.WriteLine(_measuring.Report(_size));
+            _measuring = null;
+        }
         if (_current < 0 || _shotTaken) { Next(host); return; }
         if (_wait > 0) { _wait--; return; }
         var (index, screen) = _screens[_current];
@@ -106,6 +116,8 @@ internal sealed class WindowRun
         host.SaveScreenshot(file);
         Console.WriteLine($"  {_size} {screen.Name} → {file}");
         _shotTaken = true;
+        // The screen goes on as it stands (a battle keeps fighting) while its frames are timed.
+        if (_frameCost > 0) _measuring = new FrameCost(screen.Name, _frameCost);
     }
 
     private void Next(DesktopHost host)

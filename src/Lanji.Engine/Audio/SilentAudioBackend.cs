@@ -2,10 +2,26 @@ using Lanji.Engine.Assets;
 
 namespace Lanji.Engine.Audio;
 
-/// <summary>Plays nothing but keeps time: a voice "plays" for its clip's length, so the game behaves as with sound.</summary>
+/// <summary>
+/// Plays nothing but keeps time: a voice "plays" for its clip's length, so the game behaves as with sound. It
+/// remembers the latest starts, so tests can hear what the game played and when.
+/// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    /// <summary>How many starts are remembered; older ones are forgotten, so a long run stays small.</summary>
+    public const int RememberedStarts = 4096;
+
     private readonly List<SilentVoice> _voices = new();
+    private readonly Queue<AudioStart> _starts = new();
+
+    /// <summary>Seconds of unscaled time this back end has been advanced.</summary>
+    public double Now { get; private set; }
+
+    /// <summary>The latest starts, oldest first.</summary>
+    public IReadOnlyCollection<AudioStart> Starts => _starts;
+
+    /// <summary>Voices playing right now.</summary>
+    public IEnumerable<SilentVoice> Playing => _voices.Where(v => v.IsPlaying);
 
     public IAudioVoice CreateVoice()
     {
@@ -16,10 +32,17 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Update(float unscaledDelta)
     {
+        Now += unscaledDelta;
         for (int i = 0; i < _voices.Count; i++) _voices[i].Advance(unscaledDelta);
     }
 
     internal void Remove(SilentVoice v) => _voices.Remove(v);
+
+    private void Started(AudioClip clip, float volume, bool loop)
+    {
+        if (_starts.Count == RememberedStarts) _starts.Dequeue();
+        _starts.Enqueue(new AudioStart(clip.Path, volume, loop, Now));
+    }
 
     /// <summary>A voice that only tracks position and state.</summary>
     public sealed class SilentVoice : IAudioVoice
@@ -33,6 +56,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
         public float Volume { get; private set; }
         public bool IsPlaying => _playing && !_paused;
+        public AudioClip? Clip => _clip;
 
         public void Play(AudioClip clip, float volume, bool loop)
         {
@@ -42,6 +66,7 @@ public sealed class SilentAudioBackend : IAudioBackend
             _position = 0;
             _playing = true;
             _paused = false;
+            _owner.Started(clip, volume, loop);
         }
 
         public void Pause() { if (_playing) _paused = true; }

@@ -25,6 +25,9 @@ public abstract class Component
     internal bool Destroyed;
     internal bool PendingDestroy;
 
+    /// <summary>The layout pass works on this component (it visits only subtrees that hold one).</summary>
+    internal virtual bool TakesPartInLayout => false;
+
     public bool Enabled
     {
         get => _enabled;

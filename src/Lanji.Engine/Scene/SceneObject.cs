@@ -79,9 +79,11 @@ public sealed class SceneObject
                 if (p == this) throw new InvalidOperationException($"对象“{Name}”不能成为自己后代的子对象");
         }
         var before = keepScreenPosition ? World.Layout?.CaptureScreenRect(this) : null;
+        AddLayoutWorkAbove(-LayoutWorkBelow);
         if (Parent != null) Parent._children.Remove(this);
         else World.Graph.RemoveRoot(this);
         Parent = parent;
+        AddLayoutWorkAbove(LayoutWorkBelow);
         if (parent != null) parent._children.Add(this);
         else World.Graph.AddRoot(this);
         if (before != null) World.Layout!.RestoreScreenRect(this, before);
@@ -112,6 +114,7 @@ public sealed class SceneObject
         if (component.Owner != null) throw new InvalidOperationException("组件已挂在别的对象上");
         component.Owner = this;
         _components.Add(component);
+        if (component.TakesPartInLayout) AddLayoutWork(1);
         World.Graph.RegisterComponent(component);
         component.RefreshLive();
         return component;
@@ -160,7 +163,27 @@ public sealed class SceneObject
         foreach (var child in _children) child.CollectComponents(into, includeInactive);
     }
 
-    internal void RemoveComponentRecord(Component component) => _components.Remove(component);
+    internal void RemoveComponentRecord(Component component)
+    {
+        if (_components.Remove(component) && component.TakesPartInLayout) AddLayoutWork(-1);
+    }
+
+    /// <summary>
+    /// Components in this subtree that the layout pass works on (layout groups, size fitters, scroll views): the
+    /// pass skips a subtree without any, so a battle's thousands of pieces cost it nothing.
+    /// </summary>
+    internal int LayoutWorkBelow { get; private set; }
+
+    private void AddLayoutWork(int n)
+    {
+        if (n == 0) return;
+        for (var o = this; o != null; o = o.Parent) o.LayoutWorkBelow += n;
+    }
+
+    private void AddLayoutWorkAbove(int n)
+    {
+        if (n != 0) Parent?.AddLayoutWork(n);
+    }
 
     // ---- markers --------------------------------------------------------------------------
 
@@ -227,6 +250,7 @@ public sealed class SceneObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
+        AddLayoutWorkAbove(-LayoutWorkBelow);
         if (Parent != null) Parent._children.Remove(this);
         else World.Graph.RemoveRoot(this);
         Parent = null;

@@ -19,6 +19,11 @@ public sealed class UiModule
     public EventSystem Events { get; }
     public LayoutSystem Layout { get; }
 
+    /// <summary>Any usable button of this world clicked, before its own listeners run (one place for a click sound).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     private UiModule(Runtime world)
     {
         _world = world;

@@ -39,6 +39,8 @@ public sealed class 战斗 : 战役面板
     public 点位? 敌人点位;
     public 战斗单位? 主角单位;
     public bool 暂停;
+    /// <summary>What the flying labels show: one word per target slot, the rest as dots.</summary>
+    public readonly 攻击文字显示 文字显示 = new();
 
     /// <summary>False in headless simulations: the end of the battle is only recorded, no result panel opens.</summary>
     public bool 显示结果 = true;
@@ -91,6 +93,7 @@ public sealed class 战斗 : 战役面板
         暂停 = false;
         结果 = 战斗结局.未结束;
         战斗开始 = true;
+        音效.单例.设置战斗音乐(音乐选择.战斗(敌人队伍));
     }
 
     public void 初始化阵容(int v)
@@ -101,6 +104,8 @@ public sealed class 战斗 : 战役面板
         var walls = new 战斗单位?[墙位数];
         var wallNodes = new SceneObject[墙位数];
         var container = 获取对象[v.ToString(CultureInfo.InvariantCulture)];
+        // Walls stand in a layer of their own beneath both grids, so a strong wall never covers a troop's name.
+        var wallLayer = 获取对象["墙" + v.ToString(CultureInfo.InvariantCulture)];
         var team = 队伍[v];
         // The lists are indexed by side while the units are created.
         单位.Add(units);
@@ -109,7 +114,7 @@ public sealed class 战斗 : 战役面板
         冰墙父级.Add(wallNodes);
         for (int c = 0; c < 格子数; c++)
         {
-            var cell = 新格子(container, c.ToString(CultureInfo.InvariantCulture), 格子位置(v, c));
+            var cell = 新格子(c < 墙位数 ? wallLayer : container, c.ToString(CultureInfo.InvariantCulture), 格子位置(v, c));
             nodes[c] = cell;
             units[c] = null;
             if (c < 墙位数)
@@ -167,8 +172,8 @@ public sealed class 战斗 : 战役面板
         else
         {
             obj = 加载资源.单例.加载<SceneObject>(小兵路径) ?? throw new FileNotFoundException("找不到模板 " + 小兵路径);
-            obj.GetComponentInChildren<Label>()!.Text = string.Format(CultureInfo.InvariantCulture,
-                "<size={0}><color={1}>{2}</color></size>", p.大小, p.颜色, p.名称);
+            obj.GetComponentInChildren<Label>()!.Text = 兵牌.名字文字(p);
+            兵牌.装饰(obj, p);
         }
         var health = obj.FindChild("血条")!.GetComponent<Slider>()!;
         health.MinValue = 0;
@@ -230,6 +235,7 @@ public sealed class 战斗 : 战役面板
             health.Value = p.血量;
             放到格子(obj, cell);
             obj.GetComponentInChildren<Label>()!.Text = p.名称 ?? "";
+            兵牌.装饰(obj, p);
         }
     }
 
@@ -311,6 +317,7 @@ public sealed class 战斗 : 战役面板
         Time.TimeScale = 1;
         战斗开始 = false;
         结果 = v;
+        音效.单例.设置战斗音乐(null);
         if (!显示结果) return;
         var enemies = 队伍[0];
         var point = 敌人点位;

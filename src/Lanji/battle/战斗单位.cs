@@ -50,6 +50,8 @@ public sealed class 战斗单位 : 战役面板
     private readonly List<Routine> _回血 = new();
     private int _显示墙体血量 = int.MinValue;
     private RectTransform _rt = null!;
+    // The wall picture behind the label; it follows the label's size.
+    private RectTransform? _墙面;
 
     /// <summary>Acts this frame: the battle runs unpaused and the unit is a live troop.</summary>
     public bool 活动 => 战斗.战斗开始 && !战斗.暂停 && 可战斗 && 存活;
@@ -108,6 +110,7 @@ public sealed class 战斗单位 : 战役面板
         墙体防御 = 技能.召唤物防御;
         墙体持续时间 = 技能.召唤物持续时间;
         冰墙字体 = Owner.GetComponentInChildren<Label>();
+        _墙面 = Owner.FindChild("墙面") is { } wallPicture ? RectTransform.Of(wallPicture) : null;
         _rt.AnchoredPosition = Vector2.Zero;
         血条 = Owner.FindChild("血条")?.GetComponent<Slider>();
         if (血条 != null)
@@ -432,6 +435,7 @@ public sealed class 战斗单位 : 战役面板
                 {
                     冰墙字体.FontSize = Math.Min(墙体血量, 50);
                     RectTransform.Of(冰墙字体.Owner).SetSize(new Vector2(冰墙字体.PreferredWidth, 冰墙字体.PreferredHeight));
+                    if (_墙面 != null) 兵牌.墙面跟随(_墙面, RectTransform.Of(冰墙字体.Owner), 阵营);
                 }
             }
             // Walls wear out with game time, paused or not.

@@ -41,6 +41,7 @@ public sealed class 战斗结果 : 战役面板
         _确定.OnClick.RemoveAllListeners();
         _复活.OnClick.RemoveAllListeners();
         获取对象["复活"].SetActive(v != 战斗结局.胜利);
+        音效.单例.播放提示音(v == 战斗结局.胜利 ? 音效名.胜利 : 音效名.失败);
         if (v == 战斗结局.胜利) 胜利();
         else if (v == 战斗结局.主角阵亡) 删档();
     }
@@ -107,6 +108,7 @@ public sealed class 战斗结果 : 战役面板
             var gold = p.袭击队伍当前价值;
             文字("内容", string.Format(CultureInfo.InvariantCulture, "获得金币{0}{1}", gold, drops));
             p.金币 += gold;
+            音效.单例.播放提示音(音效名.金币);
             日志.报告(string.Format(CultureInfo.InvariantCulture, "战斗胜利,金币+{0}{1}", gold, drops), 0);
             _确定.OnClick.AddListener(() =>
             {
@@ -172,6 +174,7 @@ public sealed class 战斗结果 : 战役面板
         {
             case "金币":
                 p.金币 += credited;
+                音效.单例.播放提示音(音效名.金币);
                 break;
             case "食物":
                 if (free <= 0) { credited = 0; dropped = b; }

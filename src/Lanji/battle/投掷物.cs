@@ -2,6 +2,7 @@ using Lanji.Campaign;
 using System.Numerics;
 using Lanji.Core;
 using Lanji.Data;
+using Lanji.Engine.Scene;
 using Lanji.Engine.UI;
 
 namespace Lanji.Battle;
@@ -16,7 +17,6 @@ public sealed class 投掷物 : 战役面板
     public const float 每点命中 = 0.006f;
     public const float 最低命中 = 0.01f;
     public const float 最高命中 = 1.0f;
-    private static readonly Color 冰墙底色 = new(0.78f, 0.92f, 1f);
 
     public bool 开始;
     public int 攻击类型;
@@ -27,11 +27,21 @@ public sealed class 投掷物 : 战役面板
     public 技能? 技能;
 
     internal Label? 文字;
+    // What is drawn of the flight (the battle's 攻击文字显示): the word or a dot.
+    internal 攻击文字显示? 显示;
+    internal int 显示键 = -1;
+    private SceneObject? _点;
+    private Image? _点图;
+    private Outline? _衬;
+    private bool? _显示文字;
 
     protected override void Awake()
     {
         base.Awake();
         文字 = Owner.GetComponent<Label>();
+        _衬 = Owner.GetComponent<Outline>();
+        _点 = Owner.FindChild("点");
+        _点图 = _点?.GetComponent<Image>();
     }
 
     public void 初始化(int 攻击类型, 兵种 攻击方, int 被攻击阵营, int 被攻击索引, 战斗 战斗, 技能? 技能)
@@ -44,7 +54,25 @@ public sealed class 投掷物 : 战役面板
         this.技能 = 技能;
         if (技能类型.造成伤害(攻击类型)) 判断冰墙();
         开始 = true;
+        战斗.文字显示.起飞(this);
     }
+
+    internal void 着色(Color 衬色, Color 点色)
+    {
+        if (_衬 != null) _衬.EffectColor = 衬色;
+        if (_点图 != null) _点图.Color = 点色;
+        _显示文字 = null;
+    }
+
+    internal void 显示文字(bool 文字可见)
+    {
+        if (_显示文字 == 文字可见) return;
+        _显示文字 = 文字可见;
+        if (文字 != null) 文字.Enabled = 文字可见;
+        _点?.SetActive(!文字可见);
+    }
+
+    internal void 离开显示() => 显示?.落地(this);
 
     /// <summary>A wall in the target's column takes every damaging label launched while it stands.</summary>
     public void 判断冰墙()
@@ -60,7 +88,9 @@ public sealed class 投掷物 : 战役面板
     {
         var b = 战斗脚本;
         if (!开始 || b == null || b.暂停) return;
+        显示?.刷新(this);
         if (战斗单位.朝中心移动(rt)) return;
+        离开显示();
         if (b.战斗开始) 结算(b);
         开始 = false;
         对象池.单例.存入对象(战斗单位.攻击文字路径, Owner);
@@ -71,6 +101,7 @@ public sealed class 投掷物 : 战役面板
         var u = b.单位[被攻击阵营][被攻击索引];
         if (攻击类型 == 技能类型.冰墙)
         {
+            音效.单例.播放提示音(音效名.筑墙);
             if (u == null) 新冰墙(b);
             else
             {
@@ -80,10 +111,12 @@ public sealed class 投掷物 : 战役面板
             }
             return;
         }
-        if (u == null || !u.存活 || !计算命中(u)) return;
+        if (u == null || !u.存活) return;
+        if (!计算命中(u)) { 音效.单例.播放提示音(音效名.未中); return; }
         switch (攻击类型)
         {
             case <= 技能类型.群体打击:
+                音效.单例.播放提示音(音效名.命中);
                 造成伤害(u);
                 break;
             case 技能类型.削弱 when u.xb != null:
@@ -94,6 +127,7 @@ public sealed class 投掷物 : 战役面板
                 break;
             case 技能类型.治疗 when u.xb != null:
             {
+                音效.单例.播放提示音(音效名.治疗);
                 var x = u.xb;
                 int h = x.血量;
                 x.血量 = h + Math.Min(Math.Max(技能!.治疗血量, 0), x.血量上限 - h);
@@ -145,7 +179,7 @@ public sealed class 投掷物 : 战役面板
             ?? throw new FileNotFoundException("找不到模板 " + 战斗.小兵路径);
         战斗.放到格子(obj, Owner.Parent!);
         obj.GetComponentInChildren<Label>()!.Text = "<color=#" + 战斗单位.普攻颜色 + ">" + 技能!.名称 + "</color>";
-        if (obj.GetComponent<Image>() is { } face) face.Color = 冰墙底色;
+        兵牌.设为冰墙(obj);
         var wall = obj.AddComponent<战斗单位>();
         wall.初始化冰墙(技能, 被攻击阵营, 被攻击索引, b);
         b.单位[被攻击阵营][被攻击索引] = wall;

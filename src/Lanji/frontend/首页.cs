@@ -22,6 +22,7 @@ public sealed class 首页 : 面板基类
     protected override void Awake()
     {
         base.Awake();
+        音效.单例.播放音乐(音乐情绪.城镇);
         foreach (var name in 未开放) 获取UI<Button>(name)!.Interactable = false;
         // Back on the title no campaign is being played.
         资源.单例.玩家 = null;

@@ -23,7 +23,7 @@ public sealed class 音效测试 : IDisposable
         var click = 播放("音效/点击", false);
         var loop = 播放("音效/点击", true);
         Assert.Equal(new[] { click, loop }, 音效.单例.音效列表);
-        _game.StepSeconds(0.2); // the click is 1/12 s long
+        _game.StepSeconds(0.2); // the click is 70 ms long
         Assert.Equal(new[] { loop }, 音效.单例.音效列表);
         Assert.True(click.IsDestroyed);
 

@@ -61,6 +61,46 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return color.R >= 0;
     }
 
+    /// <summary>Relative luminance of the opaque colour (sRGB), 0 for black to 1 for white.</summary>
+    public float Luminance
+    {
+        get
+        {
+            static float Linear(float c)
+            {
+                c = Math.Clamp(c, 0, 1);
+                return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+            }
+            return 0.2126f * Linear(R) + 0.7152f * Linear(G) + 0.0722f * Linear(B);
+        }
+    }
+
+    /// <summary>Contrast ratio of two opaque colours, 1 (same) to 21 (black on white).</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        float la = a.Luminance, lb = b.Luminance;
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>
+    /// This colour where it already reaches the ratio on the ground; otherwise the nearest mix of it towards black
+    /// or white (whichever the ground leaves room for) that does, so a hue stays recognisable while it becomes legible.
+    /// </summary>
+    public Color ReadableOn(Color ground, float ratio = 4.5f)
+    {
+        if (Contrast(this, ground) >= ratio) return this;
+        var target = Contrast(Black, ground) >= Contrast(White, ground) ? Black : White;
+        float lo = 0, hi = 1;
+        for (int i = 0; i < 16; i++)
+        {
+            float t = (lo + hi) / 2;
+            if (Contrast(Mix(target, t), ground) >= ratio) hi = t; else lo = t;
+        }
+        return Mix(target, hi);
+    }
+
+    private Color Mix(Color to, float t) => new(R + (to.R - R) * t, G + (to.G - G) * t, B + (to.B - B) * t, A);
+
     public string ToHex() => $"#{Byte(R):x2}{Byte(G):x2}{Byte(B):x2}{Byte(A):x2}";
     private static int Byte(float f) => (int)MathF.Round(Math.Clamp(f, 0, 1) * 255);
 }

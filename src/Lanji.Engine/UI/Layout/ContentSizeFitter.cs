@@ -5,6 +5,8 @@ public enum FitMode { Unconstrained, PreferredSize }
 /// <summary>Sizes the object to its preferred size (its text, or its layout group's content) along the chosen axes.</summary>
 public sealed class ContentSizeFitter : Scene.Component
 {
+    internal override bool TakesPartInLayout => true;
+
     public FitMode HorizontalFit { get; set; }
     public FitMode VerticalFit { get; set; }
 

@@ -5,6 +5,8 @@ namespace Lanji.Engine.UI;
 /// <summary>Places the object's active children; the layout pass calls it once a frame, parents before children.</summary>
 public abstract class LayoutGroup : Component, ILayoutSize
 {
+    internal override bool TakesPartInLayout => true;
+
     public Padding Padding { get; set; }
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 

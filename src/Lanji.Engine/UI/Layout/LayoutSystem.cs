@@ -37,7 +37,7 @@ public sealed class LayoutSystem : IFrameSystem
         for (int i = 0; i < obj.ChildCount; i++)
         {
             var child = obj.GetChild(i);
-            if (child.ActiveInHierarchy) FitUp(child);
+            if (child.ActiveInHierarchy && child.LayoutWorkBelow > 0) FitUp(child);
         }
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -52,7 +52,7 @@ public sealed class LayoutSystem : IFrameSystem
         for (int i = 0; i < obj.ChildCount; i++)
         {
             var child = obj.GetChild(i);
-            if (child.ActiveInHierarchy) ArrangeDown(child);
+            if (child.ActiveInHierarchy && child.LayoutWorkBelow > 0) ArrangeDown(child);
         }
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ScrollView s && s.IsActiveAndEnabled) s.Clamp();

@@ -21,6 +21,10 @@ public sealed class Label : Graphic, ILayoutSize
     public VerticalOverflow VerticalOverflow { get; set; }
     public bool RichText { get; set; } = true;
     public float LineSpacing { get; set; } = 1;
+    /// <summary>Shrinks the whole text evenly (markup sizes included) until its widest line fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+    /// <summary>The smallest font size best fit shrinks to; past it the text overflows as it would without.</summary>
+    public float MinFontSize { get; set; } = 10;
 
     /// <summary>Caret shown before this source index (input fields), or -1.</summary>
     internal int CaretIndex { get; set; } = -1;
@@ -65,14 +69,40 @@ public sealed class Label : Graphic, ILayoutSize
     /// <summary>Height of the text wrapped at the current width.</summary>
     public float PreferredHeight => Layout.Height;
 
+    /// <summary>The scale the text is drawn at: below 1 when best fit shrinks it to the rectangle's width.</summary>
+    public float FitScale => FitScaleFor(LayoutFor(RectTransform.Size.X), RectTransform.Size.X);
+
+    /// <summary>True when best fit cannot bring the text within the width even at its smallest size.</summary>
+    public bool Overflows
+    {
+        get
+        {
+            float width = RectTransform.Size.X;
+            var layout = LayoutFor(width);
+            return layout.Width * FitScaleFor(layout, width) > width + 0.01f;
+        }
+    }
+
+    private float FitScaleFor(TextLayout layout, float width)
+    {
+        if (!BestFit || width <= 0 || layout.Width <= width) return 1;
+        float largest = 0;
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++) largest = MathF.Max(largest, glyphs[i].Size);
+        float floor = largest > 0 ? MathF.Min(1, MinFontSize / largest) : 1;
+        return MathF.Max(floor, width / layout.Width);
+    }
+
     internal override void Draw(DrawList list, in DrawContext ctx)
     {
         var r = ctx.Placed;
         var size = RectTransform.Size;
         var layout = LayoutFor(size.X);
         var theme = Owner.World.Ui.Theme;
-        float scaleX = size.X > 0 ? ctx.Rect.Width / size.X : 1;
-        float scaleY = size.Y > 0 ? ctx.Rect.Height / size.Y : scaleX;
+        float fit = FitScaleFor(layout, size.X);
+        float unitX = size.X > 0 ? ctx.Rect.Width / size.X : 1;
+        float scaleX = unitX * fit;
+        float scaleY = (size.Y > 0 ? ctx.Rect.Height / size.Y : unitX) * fit;
         float top = r.YMax - (r.Height - layout.Height * scaleY) * Alignment.Vertical();
         var glyphs = layout.Glyphs;
         var lines = layout.Lines;

@@ -10,6 +10,8 @@ namespace Lanji.Engine.UI;
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    internal override bool TakesPartInLayout => true;
+
     /// <summary>Descendant that clips (default "视口"); empty: this object.</summary>
     public string ViewportPath { get; set; } = "视口";
     /// <summary>Descendant that moves (default "视口/内容").</summary>
