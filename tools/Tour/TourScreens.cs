@@ -36,6 +36,12 @@ internal static class TourScreens
         new("开局选项", [开局选项.路径, 开局选项.选项按钮路径], 开局),
         new("主城", [主城.路径, 属性面板.路径, 日志.路径], 进城),
         new("主城-满载而归", [主城.路径, 属性面板.路径], 满载而归),
+        new("市场", [市场.路径, 市场.商品行路径], g => 商店(g, "市场")),
+        new("药剂店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "药剂店")),
+        new("卷轴店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "卷轴店")),
+        new("装备店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "装备店")),
+        new("市场-购买数量", [市场2.路径], 购买数量),
+        new("装备店-拖动数量", [市场.路径, 市场2.路径], 拖动数量) { Moving = true },
         new("收支日志", [日志.路径], 收支日志),
         new("袭击", [袭击.路径], 遭遇袭击),
         new("战斗-50对50-8倍速", [战斗.路径, 战斗.格子路径, 战斗.小兵路径, 战斗.巨龙路径, 战斗单位.攻击文字路径, 战斗.卷轴路径], 战斗中) { Moving = true },
@@ -77,6 +83,55 @@ internal static class TourScreens
         p.恶魔之心 = 37;
         g.进城();
         yield return 1;
+    }
+
+    /// <summary>A place of the town's trade opened from the city, every shop unlocked, some goods already owned.</summary>
+    private static IEnumerable<int> 商店(TourGame g, string 店)
+    {
+        开市(g);
+        yield return 1;
+        市场.打开(店);
+        yield return 2;
+    }
+
+    private static 玩家 开市(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        foreach (var f in new[] { 1, 2, 3 }) 资源.单例.成就相关!.功能[f].解锁 = true;
+        p.背包[3].数量 = 4;
+        p.背包[30].数量 = 2;
+        p.背包[40].数量 = 1;
+        g.进城();
+        return p;
+    }
+
+    /// <summary>Food before a trip: the dialog with an amount typed, its total and what it leaves.</summary>
+    private static IEnumerable<int> 购买数量(TourGame g)
+    {
+        开市(g);
+        yield return 1;
+        市场.打开("市场");
+        yield return 2;
+        市场2? dialog = null;
+        UI.单例.显示面板<市场2>(市场2.路径, UI层级.上层, d => { dialog = d; d!.选择数量(0, 玩家.食物); });
+        yield return 1;
+        g.Host.World.Input.QueueText("120");
+        yield return 2;
+    }
+
+    /// <summary>The equipment shop's longest list under the dialog, its slider swept end to end by a held pointer.</summary>
+    private static IEnumerable<int> 拖动数量(TourGame g)
+    {
+        开市(g);
+        yield return 1;
+        市场.打开("装备店");
+        yield return 2;
+        市场2? dialog = null;
+        UI.单例.显示面板<市场2>(市场2.路径, UI层级.上层, d => { dialog = d; d!.选择数量(0, 30); });
+        yield return 1;
+        SliderDrag.Start(dialog!.获取UI<Slider>("选择商品数量")!);
+        yield return 30;
     }
 
     /// <summary>The 30th day passes: recovery, rent and wages, food and morale reach the log.</summary>

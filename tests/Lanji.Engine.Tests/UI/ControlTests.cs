@@ -126,6 +126,21 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_listener_that_rewrites_the_text_leaves_the_caret_inside_it()
+    {
+        using var ui = Panel(out var panel);
+        var field = panel.FindChild("名字")!.GetComponent<InputField>()!;
+        // An amount field that snaps what is typed to its maximum, 2.
+        field.OnValueChanged.AddListener(t => field.Text = int.TryParse(t, out int n) ? Math.Min(n, 2).ToString() : "0");
+        field.Text = "0";
+        ui.Click(field.Owner);
+        ui.Type("75");
+        Assert.Equal(("2", 1), (field.Text, field.CaretPosition));
+        ui.Tap(Key.Backspace);
+        Assert.Equal("0", field.Text);
+    }
+
+    [Fact]
     public void Wheel_and_drag_scroll_the_content_and_stop_at_its_ends()
     {
         var rows = string.Concat(Enumerable.Range(0, 40).Select(i => $"<Object name=\"行{i}\" size=\"0,50\"><Image/></Object>"));
