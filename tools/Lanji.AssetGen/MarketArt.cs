@@ -114,7 +114,7 @@ public sealed class MarketArt : IArtSet
         foreach (var y in 架子(c))
             for (float x = 44; x < Width - 60; x += art.Next(44, 64))
                 瓶(c, x, y, art.Next(28, 42), art.Next(40, 70), brews[(int)art.Next(0, brews.Length) % brews.Length]);
-        灯(c, Width - 90, 110);
+        灯(c, Width - 90, 76);
         柜台(c, Palette.Rgb(0x4a3422), cloth: null);
         // The cauldron, steaming.
         Ink.Glow(c, 200, CounterTop - 30, 120, new SKColor(0x6a, 0xe0, 0x8a, 50));

@@ -37,7 +37,7 @@ internal static class TourScreens
         new("主城", [主城.路径, 属性面板.路径, 日志.路径], 进城),
         new("主城-满载而归", [主城.路径, 属性面板.路径], 满载而归),
         new("市场", [市场.路径, 市场.商品行路径], g => 商店(g, "市场")),
-        new("药剂店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "药剂店")),
+        new("药剂店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "药剂店", 指着: "蓄魔药")),
         new("卷轴店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "卷轴店")),
         new("装备店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "装备店")),
         new("市场-购买数量", [市场2.路径], 购买数量),
@@ -85,13 +85,18 @@ internal static class TourScreens
         yield return 1;
     }
 
-    /// <summary>A place of the town's trade opened from the city, every shop unlocked, some goods already owned.</summary>
-    private static IEnumerable<int> 商店(TourGame g, string 店)
+    /// <summary>A place of the town's trade opened from the city; the pointer may rest on a line to show its details.</summary>
+    private static IEnumerable<int> 商店(TourGame g, string 店, string? 指着 = null)
     {
         开市(g);
         yield return 1;
         市场.打开(店);
         yield return 2;
+        if (指着 == null) yield break;
+        var line = UI.单例.获取面板<市场>(市场.路径)!.获取对象["商品容器"].FindChild(指着)!;
+        var at = RectTransform.Of(line).WorldRect;
+        g.Host.World.Input.QueuePointer(g.Host.World.Ui.Fit.CanvasToWindow(new System.Numerics.Vector2(at.X + 300, at.Center.Y)));
+        yield return 40;
     }
 
     private static 玩家 开市(TourGame g)

@@ -46,10 +46,14 @@ public sealed class 市场 : 战役面板
 
     protected override void Awake()
     {
-        // The list's content is where the lines go; it carries the name the lines are looked for under.
-        Owner.FindChild("店面/内容/商品/视口/内容")!.Name = "商品容器";
+        // The list's content is where the lines go, under the name they are looked for by; the scroll view is
+        // told it directly, since it may look for it only after the renaming.
+        var list = Owner.FindChild("店面/内容/商品")!;
+        var content = list.FindChild("视口/内容")!;
+        content.Name = "商品容器";
+        list.GetComponent<ScrollView>()!.Content = RectTransform.Of(content);
         base.Awake();
-        _容器 = 获取对象["商品容器"];
+        _容器 = content;
     }
 
     public void 初始化(int category, string title, string line, int width)

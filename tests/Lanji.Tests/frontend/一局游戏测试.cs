@@ -10,7 +10,8 @@ namespace Lanji.Tests.Frontend;
 
 /// <summary>
 /// A whole session as a player plays it, only by clicking: a new campaign from the title into the city, three days
-/// of rest, save and back to the title, the save list, the same campaign continued, and the save deleted.
+/// of rest, food bought in the market, save and back to the title, the save list, the same campaign continued, and
+/// the save deleted.
 /// </summary>
 public sealed class 一局游戏测试
 {
@@ -35,10 +36,32 @@ public sealed class 一局游戏测试
         Assert.Null(game.Panel<开局选项>(开局选项.路径));
         Assert.Equal(资源.单例.开局地位选项字典[1].地位, p.地位!.索引);
         Assert.Equal(资源.单例.兵种字典2[2].名称, p.玩家兵种!.名称);
+        // Food for the trip (as much as the hero can carry, 22, is more than wanted): the market from the city, an
+        // amount typed, Return.
+        long food = p.背包[1].数量, purse = p.金币;
+        game.Click("市场");
+        game.Step(2);
+        game.Click("商品容器/食物/购买按钮");
+        game.Host.TypeText("20");
+        game.Step();
+        Assert.Equal("20", game.Text("提示花费"));
+        Assert.Equal(22, game.Panel<市场2>(市场2.路径)!.最大值);
+        game.Host.TapKey(Lanji.Engine.Input.Key.Return);
+        game.Step();
+        Assert.Null(game.Panel<市场2>(市场2.路径));
+        Assert.Equal((food + 20, purse - 20), (p.背包[1].数量, p.金币));
+        Assert.Equal((food + 20).ToString(), game.Text("食物"));
+        Assert.Equal((purse - 20).ToString(), game.Text("金币"));
+        Assert.Contains($"国王历第{p.国王历}日:获得食物*20", 战役.日志行());
+        Assert.Contains($"国王历第{p.国王历}日:失去20金币", 战役.日志行());
+        game.Click("返回");
+        game.Step();
+        Assert.Null(game.Panel<市场>(市场.路径));
         int day = p.国王历;
         for (int i = 0; i < 3; i++) game.Click("休整");
         Assert.Equal(day + 3, p.国王历);
-        var (days, gold, team) = (p.国王历, p.金币, 队伍(p));
+
+        var (days, gold, team, stock) = (p.国王历, p.金币, 队伍(p), 背包(p));
 
         game.Click("暂停");
         game.Click("3"); // save and back to the title
@@ -58,6 +81,7 @@ public sealed class 一局游戏测试
         Assert.NotSame(p, again); // read back from the file
         Assert.Equal((days, gold), (again.国王历, again.金币));
         Assert.Equal(team, 队伍(again));
+        Assert.Equal(stock, 背包(again));
         Assert.NotNull(game.Panel<主城>(主城.路径));
         Assert.NotNull(game.Panel<属性面板>(属性面板.路径));
         Assert.Null(game.Panel<选择存档>(选择存档.路径));
@@ -76,6 +100,9 @@ public sealed class 一局游戏测试
         game.Step();
         Assert.Null(game.TryFind("载入游戏"));
     }
+
+    /// <summary>Every backpack count, by item key.</summary>
+    private static List<(int, long)> 背包(玩家 p) => p.背包.Select(e => (e.Key, e.Value.数量)).OrderBy(e => e.Key).ToList();
 
     /// <summary>The team as its troops' names and levels, slot by slot.</summary>
     private static List<string> 队伍(玩家 p) =>

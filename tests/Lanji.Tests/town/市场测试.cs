@@ -146,6 +146,8 @@ public sealed class 市场测试
             Assert.Equal(市场.入口[shop].类型, m.类型);
             Assert.Equal(850f, m.获取rt["商品"].SizeDelta.X);
             Assert.NotNull(m.获取UI<Image>("店景")!.Sprite);
+            // A list longer than its view shows the scroll bar's handle; a short one does not.
+            Assert.Equal(names.Length > 5, game.TryFind("商品/滚动条/滑块") != null);
             // The market shows no owned counts; the shops do.
             Assert.Equal(shop != "市场", game.TryFind($"商品容器/{names[0]}/商品数量") != null);
             Assert.Equal($"价格：{资源.单例.商品字典.Values.First(i => i.名称 == names[0]).价格}金币", game.Text($"商品容器/{names[0]}/商品价格"));
