@@ -75,7 +75,8 @@ public sealed class 选择存档 : 面板基类
             var entry = 新条目("损坏 " + file);
             entry.FindChild("标记")!.SetActive(true);
             填写(entry, "存档名", file);
-            填写(entry, "主角", "存档已损坏");
+            entry.FindChild("主角")!.SetActive(false);
+            entry.FindChild("损坏")!.SetActive(true);
             填写(entry, "保存时间", "无法继续，只能删除");
             填写(entry, "评分", "");
             填写(entry, "时长", "");

@@ -61,7 +61,8 @@ public sealed class 继续存档测试 : IDisposable
 
         Assert.Equal(["好的", "损坏 半截.txt", "损坏 缺背包.txt"], 存档夹具.条目(_game));
         Assert.Equal("半截.txt", _game.Text("损坏 半截.txt/存档名"));
-        Assert.Equal("存档已损坏", _game.Text("损坏 半截.txt/主角"));
+        Assert.Equal("存档已损坏", _game.Text("损坏 半截.txt/损坏"));
+        Assert.Null(_game.TryFind("损坏 半截.txt/主角"));
         Assert.Equal("文件已损坏，或不是本游戏的存档", _game.Text("损坏 半截.txt/说明"));
         Assert.Equal("存档内容不完整：没有背包", _game.Text("损坏 缺背包.txt/说明"));
         Assert.Null(_game.TryFind("损坏 半截.txt/继续"));
