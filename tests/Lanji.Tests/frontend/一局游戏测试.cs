@@ -48,7 +48,7 @@ public sealed class 一局游戏测试
         Assert.Equal(22, game.Panel<市场2>(市场2.路径)!.最大值);
         game.Host.TapKey(Lanji.Engine.Input.Key.Return);
         game.Step();
-        Assert.Null(game.Panel<市场2>(市场2.路径));
+        Assert.DoesNotContain(市场2.路径, UI.单例.面板字典.Keys); // a failing Null would try to print the whole panel
         Assert.Equal((food + 20, purse - 20), (p.背包[1].数量, p.金币));
         Assert.Equal((food + 20).ToString(), game.Text("食物"));
         Assert.Equal((purse - 20).ToString(), game.Text("金币"));
@@ -56,7 +56,7 @@ public sealed class 一局游戏测试
         Assert.Contains($"国王历第{p.国王历}日:失去20金币", 战役.日志行());
         game.Click("返回");
         game.Step();
-        Assert.Null(game.Panel<市场>(市场.路径));
+        Assert.DoesNotContain(市场.路径, UI.单例.面板字典.Keys);
         int day = p.国王历;
         for (int i = 0; i < 3; i++) game.Click("休整");
         Assert.Equal(day + 3, p.国王历);

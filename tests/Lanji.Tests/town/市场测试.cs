@@ -153,7 +153,7 @@ public sealed class 市场测试
             Assert.Equal($"价格：{资源.单例.商品字典.Values.First(i => i.名称 == names[0]).价格}金币", game.Text($"商品容器/{names[0]}/商品价格"));
             game.Click("返回");
             game.Step();
-            Assert.Null(game.Panel<市场>(市场.路径));
+            Assert.DoesNotContain(市场.路径, UI.单例.面板字典.Keys); // a failing Null would try to print the whole panel
         }
     }
 
@@ -171,7 +171,7 @@ public sealed class 市场测试
         game.Step();
         game.Host.TapKey(Key.Return);
         game.Step();
-        Assert.Null(game.Panel<市场2>(市场2.路径));
+        Assert.DoesNotContain(市场2.路径, UI.单例.面板字典.Keys);
         Assert.Equal(("已拥有：3", 3L, 820L), (game.Text("商品容器/红药/商品数量"), p.背包[3].数量, p.金币));
         Assert.Equal(["国王历第1日:获得红药*3", "国王历第1日:失去180金币"], 战役.日志行());
         Assert.Equal("820", game.Text("金币"));
@@ -263,7 +263,7 @@ public sealed class 市场测试
         game.Host.KeyDown(Key.Escape);
         game.Host.KeyDown(Key.Return);
         game.Step();
-        Assert.Null(game.Panel<市场2>(市场2.路径));
+        Assert.DoesNotContain(市场2.路径, UI.单例.面板字典.Keys);
         Assert.Equal((100L, 0L), (p.金币, p.背包[1].数量));
 
         game.Host.KeyUp(Key.Escape);
@@ -271,7 +271,7 @@ public sealed class 市场测试
         game.Step();
         打开(game, "食物");
         game.Click("确定"); // amount 0
-        Assert.Null(game.Panel<市场2>(市场2.路径));
+        Assert.DoesNotContain(市场2.路径, UI.单例.面板字典.Keys);
         Assert.Equal((100L, 0L), (p.金币, p.背包[1].数量));
         Assert.Empty(战役.日志行());
     }
@@ -281,19 +281,40 @@ public sealed class 市场测试
     [InlineData("药剂店", 3)]
     [InlineData("卷轴店", 1)]
     [InlineData("装备店", 2)]
-    public void Each_sign_opens_its_place_and_a_shop_only_behind_its_feature(string sign, int feature)
+    public void Each_sign_opens_its_place_and_a_shop_only_once_its_feature_is_unlocked(string sign, int feature)
     {
         using var game = GameHarness.Start();
         战役.开始();
-        if (feature > 0) 资源.单例.成就相关!.功能[feature].解锁 = true;
         UI.单例.隐藏面板(UI.首页路径);
         UI.单例.显示面板<主城>(主城.路径, UI层级.底层, city => city!.初始化());
         game.Step();
+        if (feature > 0)
+        {
+            // Locked: a press on the sign reaches nothing.
+            按在(game, sign);
+            Assert.DoesNotContain(市场.路径, UI.单例.面板字典.Keys);
+            // Unlocking refreshes the city at once, as the unlock panel does.
+            资源.单例.成就相关!.功能[feature].解锁 = true;
+            game.Panel<主城>(主城.路径)!.初始化();
+            game.Step();
+        }
         var m = 开店(game, sign);
         Assert.Same(UI.单例.中层, m.Owner.Parent);
         Assert.Equal((市场.入口[sign].类型, sign), (m.类型, game.Text("店面/标题")));
         Assert.NotNull(game.Panel<主城>(主城.路径)); // the city stays underneath
         game.Click("暂停");
         Assert.NotNull(game.Panel<面板基类>(市场.设置路径));
+    }
+
+    /// <summary>Presses and releases at a control's place, whatever takes the press there.</summary>
+    private static void 按在(GameHarness game, string name)
+    {
+        var at = game.ToWindow(game.CenterOf(game.Find(name)));
+        game.Host.MovePointer(at.X, at.Y);
+        game.Step();
+        game.Host.PointerDown();
+        game.Step();
+        game.Host.PointerUp();
+        game.Step(3);
     }
 }
