@@ -92,6 +92,30 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_control_whose_panel_is_being_destroyed_takes_no_more_of_a_drag()
+    {
+        using var ui = Panel(out var panel);
+        var slider = panel.FindChild("音量")!.GetComponent<Slider>()!;
+        var values = new List<float>();
+        slider.OnValueChanged.AddListener(values.Add);
+        ui.MoveTo(100 + 400 * 0.5f, 320);
+        ui.Host.Step();
+        ui.Host.PointerDown();
+        ui.Host.Step();
+        ui.MoveTo(100 + 400 * 0.81f, 320);
+        ui.Host.Step();
+        Assert.Equal([8f], values);
+
+        // The panel goes (a hide) while the button is still held; the pointer keeps moving in the same frame.
+        panel.Destroy();
+        ui.MoveTo(60, 320);
+        ui.Host.Step();
+        ui.Host.PointerUp();
+        ui.Host.Step();
+        Assert.Equal([8f], values);
+    }
+
+    [Fact]
     public void Input_field_takes_chinese_text_backspace_and_return_once_focused()
     {
         using var ui = Panel(out var panel);
