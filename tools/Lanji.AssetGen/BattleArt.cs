@@ -156,6 +156,9 @@ public sealed class BattleArt : IArtSet
     // ---- class emblems ------------------------------------------------------------------------
 
     /// <summary>A cream figure with a dark rim (so it reads on every race colour), drawn on a 22-unit square.</summary>
+    /// <summary>A class's emblem on a 22-unit square; scale the canvas to draw it larger (the recruitment cards do).</summary>
+    internal static void DrawEmblem(SKCanvas c, int @class) => Emblem(c, Emblems.First(e => e.Class == @class).Draw);
+
     private static void Emblem(SKCanvas c, Action<SKCanvas> draw)
     {
         using var layer = new SKPictureRecorder();

@@ -42,6 +42,12 @@ internal static class TourScreens
         new("装备店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "装备店")),
         new("市场-购买数量", [市场2.路径], 购买数量),
         new("装备店-拖动数量", [市场.路径, 市场2.路径], 拖动数量) { Moving = true },
+        new("招募-酒馆", [招募.路径, 招募.条目路径], g => 招募场所(g, 职业分组.酒馆, 抽: 招募.金币招募2, 雇: 1)),
+        new("招募-教堂", [招募.路径, 招募.条目路径], g => 招募场所(g, 职业分组.教堂, 抽: 招募.成就招募2)),
+        new("招募-协会", [招募.路径, 招募.条目路径], g => 招募场所(g, 职业分组.协会, 抽: 招募.金币招募1)),
+        new("招募-车厂", [招募.路径, 招募.条目路径], g => 招募场所(g, 职业分组.车厂, 抽: 招募.广告招募)),
+        new("招募-空名单", [招募.路径], g => 招募场所(g, 职业分组.酒馆, 抽: -1)),
+        new("招募-提示", [招募.路径, 招募.条目路径], 招募提示),
         new("收支日志", [日志.路径], 收支日志),
         new("袭击", [袭击.路径], 遭遇袭击),
         new("战斗-50对50-8倍速", [战斗.路径, 战斗.格子路径, 战斗.小兵路径, 战斗.巨龙路径, 战斗单位.攻击文字路径, 战斗.卷轴路径], 战斗中) { Moving = true },
@@ -137,6 +143,48 @@ internal static class TourScreens
         yield return 1;
         SliderDrag.Start(dialog!.获取UI<Slider>("选择商品数量")!);
         yield return 30;
+    }
+
+    /// <summary>
+    /// A venue over the city after a draw of the given kind (−1: none yet), with a small team, gold for a few of
+    /// the offers only (so some fees read red), and one offer hired when asked.
+    /// </summary>
+    private static IEnumerable<int> 招募场所(TourGame g, int 场所, int 抽, int 雇 = -1)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        for (int i = 8; i < 队伍空间.槽位数; i++) p.队伍.队员数组[i] = null;
+        p.金币 = 2000;
+        资源.单例.成就相关!.成就积分 = 120;
+        g.进城();
+        yield return 1;
+        招募? panel = null;
+        UI.单例.显示面板<招募>(招募.路径, UI层级.中层, x => { panel = x; x!.初始化(场所); });
+        yield return 1;
+        if (抽 == 招募.广告招募)
+        {
+            panel!.点击("4");
+            事件.单例.触发事件("广告");
+        }
+        else if (抽 >= 招募.成就招募1) panel!.成就招募(抽);
+        else if (抽 >= 0) panel!.金币招募(抽);
+        yield return 2;
+        if (雇 >= 0) panel!.招募兵种字典[雇].FindChild("招募")!.GetComponent<Button>()!.OnClick.Invoke();
+        // Gold for the cheap offers only: the dearer fees read red.
+        p.金币 = 120;
+        事件.单例.触发事件("属性");
+        g.移开指针();
+        yield return 1;
+    }
+
+    /// <summary>The pointer resting on an offer: its tooltip sets the fee against the strength.</summary>
+    private static IEnumerable<int> 招募提示(TourGame g)
+    {
+        foreach (var step in 招募场所(g, 职业分组.协会, 抽: 招募.成就招募2)) yield return step;
+        var card = UI.单例.获取面板<招募>(招募.路径)!.招募兵种字典[2];
+        var at = g.Host.World.Ui.Fit.CanvasToWindow(RectTransform.Of(card).WorldRect.Center);
+        g.Host.World.Input.QueuePointer(at);
+        yield return 40;
     }
 
     /// <summary>The 30th day passes: recovery, rent and wages, food and morale reach the log.</summary>

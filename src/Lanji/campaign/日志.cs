@@ -28,6 +28,14 @@ public sealed class 日志 : 战役面板
         UI.单例.获取面板<日志>(路径)?.更新收支日志(文字, 类型);
     }
 
+    /// <summary>Clears the line at once: a window that opens over the campaign should not sit under old messages.</summary>
+    public static void 收起()
+    {
+        if (!UI.已存在 || UI.单例.获取面板<日志>(路径) is not { } log) return;
+        log.运行 = false;
+        log.显示文字("");
+    }
+
     protected override void Awake()
     {
         base.Awake();

@@ -11,6 +11,9 @@ public static class 兵种外观
     /// <summary>The class emblem's sprite path ("UI/图/职业/3" for the archers' bow).</summary>
     public static string 徽记(int 职业) => 职业 >= 1 && 职业 <= 职业分组.职业数 ? 徽记路径[职业 - 1] : 徽记路径[0];
 
+    /// <summary>The same emblem at card size, for screens that show one troop large ("UI/图/职业/大/3").</summary>
+    public static string 大徽记(int 职业) => 徽记目录 + "大/" + (职业 >= 1 && 职业 <= 职业分组.职业数 ? 职业 : 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static readonly string[] 徽记路径 =
         Enumerable.Range(1, 职业分组.职业数).Select(i => 徽记目录 + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 

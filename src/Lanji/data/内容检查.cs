@@ -217,6 +217,8 @@ public sealed class 内容检查
             else
                 for (int t = lo; t <= hi; t++)
                     if (!r.天赋字典.ContainsKey(t)) { 报(表, at, $"天赋 {t} 不在天赋表里"); break; }
+            if (k is 0 or 1 && offer.要钱 < 1) 报(表, at, "金币招募要花金币");
+            if (k is 2 or 3 && offer.要成就 < 1) 报(表, at, "成就点招募要花成就点");
             if (offer.等级概率.Any(p => p < 0 || p > 1)) 报(表, at, "每个等级概率应在 0 到 1 之间");
             if (offer.等级概率.Sum() > 1.0001f) 报(表, at, "等级概率之和不能超过 1");
             // Pool 1 is reached by a draw of exactly 0; pool 2 is the fallback.

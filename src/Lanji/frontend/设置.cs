@@ -26,6 +26,8 @@ public sealed class 设置 : 战役面板
     protected override void Awake()
     {
         base.Awake();
+        // The message line sits on the top layer and would cover this window's lower rows.
+        日志.收起();
         更新窗口化按钮();
         var prefs = Runtime.Current.Preferences;
         获取UI<InputField>("宽度")!.Text = prefs.GetInt("分辨率1").ToString(CultureInfo.InvariantCulture);

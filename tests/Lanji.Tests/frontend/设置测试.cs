@@ -23,6 +23,26 @@ public sealed class 设置测试
         game.Click("暂停");
     }
 
+    [Fact]
+    public void Opening_the_settings_clears_the_message_line_that_would_cover_its_lower_rows()
+    {
+        using var game = GameHarness.Start();
+        UI.单例.隐藏面板(首页.路径);
+        战役.开始();
+        UI.单例.显示面板<日志>(日志.路径, UI层级.弹层);
+        UI.单例.显示面板<Lanji.Town.主城>(Lanji.Town.主城.路径, UI层级.底层, city => city!.初始化());
+        game.Step();
+        game.Click("休整");
+        Assert.NotEqual("", game.Text("收支日志"));
+
+        game.Click("暂停");
+
+        Assert.Equal("", game.Text("收支日志"));
+        game.Click("0");
+        game.Click("休整"); // the line comes back with the next message
+        Assert.NotEqual("", game.Text("收支日志"));
+    }
+
     /// <summary>A level at its bound, the button past it: what is stored, what is shown and applied.</summary>
     public static readonly TheoryData<string, float, int, string> 调过头 = new()
     {

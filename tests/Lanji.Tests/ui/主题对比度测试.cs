@@ -34,6 +34,11 @@ public sealed class 主题对比度测试
         ["条文字"] = ["UI/图/皮肤/进度槽"],
         ["提示框文字"] = ["UI/图/皮肤/提示框"],
         ["对话框文字"] = ["UI/图/皮肤/窗口"],
+        ["招募职业"] = ["UI/图/皮肤/窗口"],
+        ["招募标签"] = ["UI/图/皮肤/内框"],
+        ["招募属性"] = ["UI/图/皮肤/窗口"],
+        ["招募性价比"] = ["UI/图/皮肤/窗口"],
+        ["招募印章文字"] = ["UI/图/招募/印章"],
     };
 
     /// <summary>Each StateColor style: the ground sprite its control shows in each state.</summary>
