@@ -76,7 +76,9 @@ public sealed class 市场 : 战役面板
     {
         对象池.单例.取出对象("UI/功能/" + 商品, line =>
         {
-            if (line == null || IsDestroyed) return;
+            if (line == null) return;
+            // Arrived after the panel was hidden: nothing to hang it under.
+            if (IsDestroyed || Owner.IsDestroyPending) { line.Destroy(); return; }
             line.Name = record.名称!;
             line.SetParent(_容器);
             RectTransform.Of(line).LocalScale = Vector2.One;

@@ -158,6 +158,19 @@ public sealed class 市场测试
     }
 
     [Fact]
+    public void Lines_arriving_after_the_panel_was_closed_are_thrown_away()
+    {
+        using var game = GameHarness.Start();
+        进城(game);
+        int roots = game.World.Roots.Count;
+        市场.打开("装备店");
+        UI.单例.隐藏面板(市场.路径); // closed before its lines have loaded
+        game.Step(3);
+        Assert.Equal(roots, game.World.Roots.Count(r => !r.IsDestroyed));
+        Assert.DoesNotContain(game.World.Roots, r => r.Name == "铁剑" && !r.IsDestroyed);
+    }
+
+    [Fact]
     public void Owned_counts_follow_each_trade_with_its_log_lines_and_the_status_bar()
     {
         using var game = GameHarness.Start();
