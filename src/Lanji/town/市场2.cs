@@ -77,8 +77,9 @@ public sealed class 市场2 : 战役面板
         else
         {
             _金币上限 = 物品.价格 == 0 ? 0 : 玩家!.金币 / 物品.价格;
-            _负重上限 = 物品.重量 == 0 ? 0 : 玩家!.剩余负重 / 物品.重量;
-            最大值 = Math.Min((int)(float)_金币上限, (int)(float)_负重上限);
+            // A weightless item (arrows) takes no load, so only gold limits it; a free one stays unbuyable.
+            _负重上限 = 物品.重量 == 0 ? long.MaxValue : 玩家!.剩余负重 / 物品.重量;
+            最大值 = 物品.重量 == 0 ? (int)(float)_金币上限 : Math.Min((int)(float)_金币上限, (int)(float)_负重上限);
         }
         _滑条.MinValue = 最小值;
         _滑条.MaxValue = 最大值;
@@ -120,7 +121,7 @@ public sealed class 市场2 : 战役面板
     private string 上限说明()
     {
         if (交易类型 == 1) return $"最多可卖 {最大值}（拥有 {物品.数量}）";
-        if (物品.重量 == 0) return $"最多可买 {最大值}（不占负重的货物不在此出售）";
+        if (物品.重量 == 0) return $"最多可买 {最大值}（不占负重，金币够买 {_金币上限}）";
         return $"最多可买 {最大值}（金币够买 {_金币上限}，负重还能装 {_负重上限}）";
     }
 

@@ -74,6 +74,17 @@ public sealed class 一局游戏测试
         Assert.Equal((purse - 20).ToString(), game.Text("金币"));
         Assert.Contains($"国王历第{p.国王历}日:获得食物*20", 战役.日志行());
         Assert.Contains($"国王历第{p.国王历}日:失去20金币", 战役.日志行());
+        // Arrows weigh nothing: only gold limits them, and the load stays as it was.
+        long arrows = p.背包[2].数量, load = p.剩余负重;
+        purse = p.金币;
+        game.Click("商品容器/箭矢/购买按钮");
+        Assert.Equal(purse / p.背包[2].价格, game.Panel<市场2>(市场2.路径)!.最大值);
+        game.Host.TypeText("30");
+        game.Step();
+        game.Host.TapKey(Lanji.Engine.Input.Key.Return);
+        game.Step();
+        Assert.Equal((arrows + 30, purse - 30 * p.背包[2].价格, load), (p.背包[2].数量, p.金币, p.剩余负重));
+        Assert.Equal((arrows + 30).ToString(), game.Text("箭矢"));
         game.Click("返回");
         game.Step();
         Assert.DoesNotContain(市场.路径, UI.单例.面板字典.Keys);

@@ -53,7 +53,8 @@ public sealed class 市场测试
     [InlineData(100, 30, 50, 20, 2)]   // min(3 by gold, 2 by load)
     [InlineData(100, 30, 1000, 1, 3)]  // gold decides
     [InlineData(1000, 10, 45, 5, 9)]   // load decides
-    [InlineData(100, 30, 50, 0, 0)]    // a weightless item has no load quotient
+    [InlineData(100, 30, 50, 0, 3)]    // a weightless item takes no load: gold alone limits it
+    [InlineData(100, 30, 0, 0, 3)]     // even with the load full
     [InlineData(100, 0, 50, 20, 0)]    // nor a free one a gold quotient
     [InlineData(29, 30, 50, 1, 0)]
     public void The_buying_maximum_is_the_smaller_of_gold_and_load(long gold, int price, int room, int weight, long max)
