@@ -37,6 +37,12 @@ internal static class TourScreens
         new("开局选项", [开局选项.路径, 开局选项.选项按钮路径], 开局),
         new("主城", [主城.路径, 属性面板.路径, 日志.路径], 进城),
         new("主城-满载而归", [主城.路径, 属性面板.路径], 满载而归),
+        new("市场", [市场.路径, 市场.商品行路径], g => 商店(g, "市场")),
+        new("药剂店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "药剂店", 指着: "蓄魔药")),
+        new("卷轴店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "卷轴店")),
+        new("装备店", [市场.路径, 市场.卷轴行路径], g => 商店(g, "装备店")),
+        new("市场-购买数量", [市场2.路径], 购买数量),
+        new("装备店-拖动数量", [市场.路径, 市场2.路径], 拖动数量) { Moving = true },
         new("招募-酒馆", [招募.路径, 招募.条目路径], g => 招募场所(g, 职业分组.酒馆, 抽: 招募.金币招募2, 雇: 1)),
         new("招募-教堂", [招募.路径, 招募.条目路径], g => 招募场所(g, 职业分组.教堂, 抽: 招募.成就招募2)),
         new("招募-协会", [招募.路径, 招募.条目路径], g => 招募场所(g, 职业分组.协会, 抽: 招募.金币招募1)),
@@ -95,6 +101,60 @@ internal static class TourScreens
         p.恶魔之心 = 37;
         g.进城();
         yield return 1;
+    }
+
+    /// <summary>A place of the town's trade opened from the city; the pointer may rest on a line to show its details.</summary>
+    private static IEnumerable<int> 商店(TourGame g, string 店, string? 指着 = null)
+    {
+        开市(g);
+        yield return 1;
+        市场.打开(店);
+        yield return 2;
+        if (指着 == null) yield break;
+        var line = UI.单例.获取面板<市场>(市场.路径)!.获取对象["商品容器"].FindChild(指着)!;
+        var at = RectTransform.Of(line).WorldRect;
+        g.Host.World.Input.QueuePointer(g.Host.World.Ui.Fit.CanvasToWindow(new System.Numerics.Vector2(at.X + 300, at.Center.Y)));
+        yield return 40;
+    }
+
+    private static 玩家 开市(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        foreach (var f in new[] { 1, 2, 3 }) 资源.单例.成就相关!.功能[f].解锁 = true;
+        p.背包[3].数量 = 4;
+        p.背包[30].数量 = 2;
+        p.背包[40].数量 = 1;
+        g.进城();
+        return p;
+    }
+
+    /// <summary>Food before a trip: the dialog with an amount typed, its total and what it leaves.</summary>
+    private static IEnumerable<int> 购买数量(TourGame g)
+    {
+        开市(g);
+        yield return 1;
+        市场.打开("市场");
+        yield return 2;
+        市场2? dialog = null;
+        UI.单例.显示面板<市场2>(市场2.路径, UI层级.上层, d => { dialog = d; d!.选择数量(0, 玩家.食物); });
+        yield return 1;
+        g.Host.World.Input.QueueText("120");
+        yield return 2;
+    }
+
+    /// <summary>The equipment shop's longest list under the dialog, its slider swept end to end by a held pointer.</summary>
+    private static IEnumerable<int> 拖动数量(TourGame g)
+    {
+        开市(g);
+        yield return 1;
+        市场.打开("装备店");
+        yield return 2;
+        市场2? dialog = null;
+        UI.单例.显示面板<市场2>(市场2.路径, UI层级.上层, d => { dialog = d; d!.选择数量(0, 30); });
+        yield return 1;
+        SliderDrag.Start(dialog!.获取UI<Slider>("选择商品数量")!);
+        yield return 30;
     }
 
     /// <summary>

@@ -20,7 +20,6 @@ public sealed class 副本 : 战役面板
     public const string 路径 = "UI/面板/副本";
     public const string 点位路径 = "UI/功能/点位";
     public const string 弹窗路径 = 副本弹窗.路径;
-    public const string 市场路径 = "UI/面板/市场";
     public const string 背包路径 = "UI/面板/背包";
     public const string 队伍路径 = "UI/面板/队伍";
     public const string 对话路径 = "UI/面板/对话";
@@ -31,7 +30,6 @@ public sealed class 副本 : 战役面板
     public const string 最后一层 = "已经是最后一层了";
     public const string 红名挡路 = "击败红名敌人后可点";
     public const string 先打招呼 = "回主城前请先跟队友打个招呼";
-    public const string 市场未开放 = "村里的集市还没开张";
     public const string 回城提示 = "需要{0}天路程，请注意检查食物存货是否足够";
 
     /// <summary>Generates the floors of the run; its 生成规则 is the rule in use.</summary>
@@ -105,10 +103,6 @@ public sealed class 副本 : 战役面板
             bool marked = partner != null && 队友标记.标记(partner, d, floor);
             if (marked) d.队员倾向 = true;
             button.FindChild("Image")!.SetActive(marked);
-            // A village needs the market; until it exists the point is only shown, and says so.
-            bool usable = d.类型 != "村庄" || 存在(市场路径);
-            button.GetComponent<Button>()!.Interactable = usable;
-            button.GetComponent<Tooltip>()!.Text = usable ? "" : 市场未开放;
         }
         更新前进按钮状态();
     }
@@ -212,8 +206,8 @@ public sealed class 副本 : 战役面板
         var button = _点位[i];
         if (点位外观.有弹窗(d.类型))
             UI.单例.显示面板<副本弹窗>(弹窗路径, UI层级.中层, x => x?.初始化(d, button));
-        else if (d.类型 == "村庄" && 存在(市场路径))
-            UI.单例.显示面板<面板基类>(市场路径, UI层级.中层);
+        else if (d.类型 == "村庄")
+            Town.市场.打开("市场");
     }
 
     public void 询问回城()

@@ -22,7 +22,7 @@ public sealed class 主城 : 战役面板
     public const long 视频金币 = 10000;
 
     /// <summary>Services whose panels are still to come: shown, not usable. Each later panel takes its name out.</summary>
-    public static readonly string[] 未开放 = ["市场", "药剂店", "卷轴店", "装备店", "队伍", "王宫", "背包"];
+    public static readonly string[] 未开放 = ["队伍", "王宫", "背包"];
 
     /// <summary>The shops and the feature that unlocks each.</summary>
     public static readonly (string 控件, int 功能)[] 商店功能 = [("卷轴店", 1), ("装备店", 2), ("药剂店", 3)];
@@ -86,6 +86,9 @@ public sealed class 主城 : 战役面板
         {
             case "暂停":
                 UI.单例.显示面板<面板基类>(设置路径, UI层级.上层);
+                break;
+            case "市场" or "药剂店" or "卷轴店" or "装备店":
+                市场.打开(名称);
                 break;
             case "酒馆" or "教堂" or "协会" or "车厂":
                 int venue = 招募.场所名.First(x => x.Value == 名称).Key;

@@ -92,6 +92,30 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_control_whose_panel_is_being_destroyed_takes_no_more_of_a_drag()
+    {
+        using var ui = Panel(out var panel);
+        var slider = panel.FindChild("音量")!.GetComponent<Slider>()!;
+        var values = new List<float>();
+        slider.OnValueChanged.AddListener(values.Add);
+        ui.MoveTo(100 + 400 * 0.5f, 320);
+        ui.Host.Step();
+        ui.Host.PointerDown();
+        ui.Host.Step();
+        ui.MoveTo(100 + 400 * 0.81f, 320);
+        ui.Host.Step();
+        Assert.Equal([8f], values);
+
+        // The panel goes (a hide) while the button is still held; the pointer keeps moving in the same frame.
+        panel.Destroy();
+        ui.MoveTo(60, 320);
+        ui.Host.Step();
+        ui.Host.PointerUp();
+        ui.Host.Step();
+        Assert.Equal([8f], values);
+    }
+
+    [Fact]
     public void Input_field_takes_chinese_text_backspace_and_return_once_focused()
     {
         using var ui = Panel(out var panel);
@@ -123,6 +147,21 @@ public class ControlTests
         ui.Click(panel.FindChild("别处")!);
         Assert.Equal("岚棘佣兵一二三四", field.Text);
         Assert.Equal(["岚棘佣兵", "岚棘佣兵一二三四"], ended);
+    }
+
+    [Fact]
+    public void A_listener_that_rewrites_the_text_leaves_the_caret_inside_it()
+    {
+        using var ui = Panel(out var panel);
+        var field = panel.FindChild("名字")!.GetComponent<InputField>()!;
+        // An amount field that snaps what is typed to its maximum, 2.
+        field.OnValueChanged.AddListener(t => field.Text = int.TryParse(t, out int n) ? Math.Min(n, 2).ToString() : "0");
+        field.Text = "0";
+        ui.Click(field.Owner);
+        ui.Type("75");
+        Assert.Equal(("2", 1), (field.Text, field.CaretPosition));
+        ui.Tap(Key.Backspace);
+        Assert.Equal("0", field.Text);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ using Lanji.Town;
 namespace Lanji.Tests.Expedition;
 
 /// <summary>
-/// The game's main loop by clicks: a new campaign marches from the city to the first dungeon, fights its way
+/// The game's main loop by clicks: a new campaign recruits, buys food, marches from the city to the first dungeon, fights its way
 /// through the first floor, opens a chest, advances, returns home and is paid for its demon hearts; every figure
 /// (days, food, gold, hearts, team) checked at each step.
 /// </summary>
@@ -46,10 +46,20 @@ public sealed class 出征一趟测试
         game.Step();
         Assert.True(人数(p) > 1, $"hired {人数(p) - 1}");
 
-        // The market is not in the game yet: the food is bought through the campaign itself, at its price.
-        p.背包[玩家.食物].数量 += 280;
-        p.金币 -= 280 * p.背包[玩家.食物].价格;
-        Assert.True(p.金币 >= 0);
+        // Food for the road, bought in the market: as much as the company carries, up to 280.
+        long purse = p.金币, stock = 食物(p);
+        game.Click("市场");
+        game.Step(2);
+        game.Click("商品容器/食物/购买按钮");
+        long buy = Math.Min(280, game.Panel<市场2>(市场2.路径)!.最大值);
+        Assert.True(buy >= 150, $"only {buy} food can be carried");
+        game.Host.TypeText(buy.ToString());
+        game.Step();
+        game.Host.TapKey(Lanji.Engine.Input.Key.Return);
+        game.Step();
+        game.Click("返回");
+        game.Step();
+        Assert.Equal((stock + buy, purse - buy * p.背包[玩家.食物].价格), (食物(p), p.金币));
         // Random chests need the chest feature (bought in the palace, still to come).
         资源.单例.成就相关!.功能[4].解锁 = true;
         p.遭遇袭击 = true; // no raid on this trip: the calendar's raid roll is tested on its own
@@ -81,7 +91,7 @@ public sealed class 出征一趟测试
         int fights = 0;
         void 打(int at)
         {
-            while (p.玩家兵种!.血量 * 10 < p.玩家兵种.血量上限 * 8)
+            while (p.玩家兵种!.血量 * 10 < p.玩家兵种.血量上限 * 6)
             {
                 int before = p.国王历;
                 food -= 日粮(p);

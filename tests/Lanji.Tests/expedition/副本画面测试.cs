@@ -367,15 +367,18 @@ public sealed class 副本画面测试 : IDisposable
     }
 
     [Fact]
-    public void A_village_waits_for_the_market_and_says_so()
+    public void A_village_opens_the_market_over_the_floor()
     {
         摆(new 点位 { 类型 = "村庄", 索引 = 5, 队伍名称 = "山脚村" });
-        var village = _game.Find("5");
-        Assert.False(village.GetComponent<Button>()!.IsInteractable());
-        Assert.Equal(副本.市场未开放, village.GetComponent<Tooltip>()!.Text);
+        Assert.Equal("<color=#21ff46>山脚村</color>", _game.Text("5/名字"));
         _game.Click("5");
+        _game.Step();
+        var market = _game.Panel<Lanji.Town.市场>(Lanji.Town.市场.路径);
+        Assert.NotNull(market);
+        Assert.Equal(0, market.类型);
+        Assert.Equal("市场", _game.Text("标题"));
         Assert.False(弹窗开着);
-        Assert.Equal("<color=#21ff46>山脚村</color>", _game.Find("5/名字").GetComponent<Label>()!.Text);
+        Assert.NotNull(_game.Panel<副本>(副本.路径));
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class 主城测试
             Assert.Equal(on, city.获取对象[name].FindChild("文字")!.ActiveSelf);
             Assert.Equal(!on, city.获取对象[name].FindChild(name + "锁")!.ActiveSelf);
             Assert.Equal(on, city.获取UI<Image>(name)!.RaycastTarget);
-            Assert.False(city.获取UI<Button>(name)!.IsInteractable()); // the shops' panel is still to come
+            Assert.Equal(on, city.获取UI<Button>(name)!.IsInteractable());
         }
         Assert.Equal(unlocked.Length > 0, city.获取对象["背包"].ActiveSelf);
     }

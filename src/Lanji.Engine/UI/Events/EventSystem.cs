@@ -215,10 +215,13 @@ public sealed class EventSystem : IFrameSystem
         return false;
     }
 
-    /// <summary>Calls every live handler of the object; a failing handler is logged and the others still run.</summary>
+    /// <summary>
+    /// Calls every live handler of the object; a failing handler is logged and the others still run. An object on
+    /// its way out (its own or an ancestor's destruction asked for, e.g. a hidden panel) takes no more events.
+    /// </summary>
     private void Execute<T>(SceneObject? obj, EventTriggerType kind, Action<T, PointerEventData> call) where T : class
     {
-        if (obj == null || obj.IsDestroyed) return;
+        if (obj == null || obj.IsDestroyed || Leaving(obj)) return;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -227,6 +230,12 @@ public sealed class EventSystem : IFrameSystem
             try { call(t, _data); }
             catch (Exception ex) { _world.ReportError(ex); }
         }
+    }
+
+    private static bool Leaving(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent) if (o.IsDestroyPending) return true;
+        return false;
     }
 
     /// <summary>Forgets a destroyed object (and its subtree) wherever the pointer state still holds it.</summary>

@@ -154,8 +154,10 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (CharacterLimit > 0) add = add[..Math.Min(add.Length, Math.Max(0, CharacterLimit - _text.Length))];
         if (add.Length == 0) return;
         var caret = _caret;
-        SetText(_text.Insert(caret, add), notify: true);
-        _caret = caret + add.Length;
+        var typedText = _text.Insert(caret, add);
+        SetText(typedText, notify: true);
+        // A listener may have rewritten the text (an amount snapped to its limit): the caret goes to its end.
+        _caret = _text == typedText ? caret + add.Length : _text.Length;
         _focusTime = Owner.World.Clock.UnscaledTime;
     }
 
