@@ -8,7 +8,7 @@ using Lanji.Engine.UI;
 /// <summary>
 /// Where every control on screen is drawn, for whoever drives the window with a real pointer: one line per active
 /// button, toggle or input field, top layer first — its path from the panel, its centre in window pixels (top-left
-/// origin), whether it is usable and whether it is the topmost thing at that point. Written to a file whenever it changes.
+/// origin), whether it is usable, whether it is the topmost thing at that point, and its first text. Written to a file whenever it changes.
 /// </summary>
 internal sealed class ControlMap(string file)
 {
@@ -47,7 +47,9 @@ internal sealed class ControlMap(string file)
             var top = EventSystem.Current.RaycastTop(new System.Numerics.Vector2(at.X, host.Screen.Size.Height - at.Y));
             bool reachable = false;
             for (var o = top; o != null; o = o.Parent) if (o == node) { reachable = true; break; }
-            sb.Append(CultureInfo.InvariantCulture, $"控件 {path} {at.X:0} {at.Y:0} {(control.IsInteractable() ? "可用" : "不可用")} {(reachable ? "可点" : "被挡")}\n");
+            // The first visible text inside, on one line, so a script can tell a point's kind or a caption.
+            var text = node.GetComponentInChildren<Label>()?.Text.Replace('\n', ' ').Replace(' ', '_') ?? "";
+            sb.Append(CultureInfo.InvariantCulture, $"控件 {path} {at.X:0} {at.Y:0} {(control.IsInteractable() ? "可用" : "不可用")} {(reachable ? "可点" : "被挡")} {text}\n");
         }
         foreach (var child in node.Children)
             if (child.ActiveInHierarchy && !child.IsDestroyPending) Walk(host, child, path + "/" + child.Name, sb);

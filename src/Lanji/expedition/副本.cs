@@ -242,6 +242,8 @@ public sealed class 副本 : 战役面板
         UI.单例.显示面板<Town.主城>(主城路径, UI层级.底层, city =>
         {
             city?.初始化();
+            // The payout has already changed the figures the status bar shows.
+            事件.单例.触发事件("属性");
             UI.单例.隐藏面板(路径);
             UI.单例.隐藏面板(对话路径);
         });
