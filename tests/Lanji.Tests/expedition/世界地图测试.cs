@@ -303,7 +303,7 @@ public sealed class 世界地图测试
         });
         using var _ = game;
         Assert.Null(map.获取UI<Image>("地图图")!.Sprite);
-        Assert.Contains(game.LogLines, l => l.Contains("世界地图图片读不出") && l.Contains("以平地代替"));
+        Assert.Contains(game.LogLines, l => l.Contains("世界地图图片") && l.Contains("读不出") && l.Contains("以平地代替"));
         game.Click("副本1");
         Assert.Equal(Vector2.Zero, 详情位置(map));
     }
