@@ -146,6 +146,7 @@ public sealed class 出征 : 战役面板
         if (p.解锁副本 < m.索引)
         {
             获取UI<Label>("副本效果")!.Text = "";
+            获取UI<Label>("效果空白")!.Text = "解锁后可以选择难度";
             获取UI<Button>("单人")!.Interactable = p.金币 >= m.解锁价格 && m.索引 == p.解锁副本 + 1;
             获取UI<Button>("组队")!.Interactable = false;
         }
@@ -176,6 +177,8 @@ public sealed class 出征 : 战役面板
         m.属性加成 = 资源.单例.副本属性加成字典[m.副本难度];
         获取UI<Label>("副本属性")!.Text = $"层数：{m.层数}\n路程：{m.路程}天\n通关声望：{m.通关声望}";
         获取UI<Label>("副本效果")!.Text = 效果文字(m.副本难度, m.属性加成);
+        // An empty effects box says why it is empty.
+        获取UI<Label>("效果空白")!.Text = m.副本难度 <= 1 ? "一般区：怪物与产出都不加成" : "";
     }
 
     /// <summary>What a difficulty does to the dungeon, a line each; nothing at the lowest.</summary>
