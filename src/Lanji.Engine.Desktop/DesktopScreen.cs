@@ -129,6 +129,11 @@ internal sealed class DesktopScreen : IScreen
             return;
         }
         var texture = SpriteTextures.Get(_game!.GraphicsDevice, _cursor);
+        if (texture == null)
+        {
+            Mouse.SetCursor(MouseCursor.Arrow);
+            return;
+        }
         Mouse.SetCursor(MouseCursor.FromTexture2D(texture, _hotSpot.X, _hotSpot.Y));
     }
 }

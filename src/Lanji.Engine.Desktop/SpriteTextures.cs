@@ -11,19 +11,33 @@ internal static class SpriteTextures
     /// <summary>A sprite's pixels decoded (and premultiplied) off the main thread, waiting for the device.</summary>
     private sealed record Decoded(int Width, int Height, byte[] Pixels);
 
-    public static Texture2D Get(GraphicsDevice device, Sprite sprite)
+    /// <summary>Marks a picture whose data does not decode, so it is reported once and then left out.</summary>
+    private sealed record Unreadable;
+
+    /// <summary>The sprite's texture, or null when its data cannot be decoded (logged once; nothing is drawn).</summary>
+    public static Texture2D? Get(GraphicsDevice device, Sprite sprite)
     {
         if (sprite.BackendTexture is Texture2D t && !t.IsDisposed) return t;
+        if (sprite.BackendTexture is Unreadable) return null;
         Texture2D texture;
-        if (sprite.BackendTexture is Decoded d)
+        try
         {
-            texture = new Texture2D(device, d.Width, d.Height, false, SurfaceFormat.Color);
-            texture.SetData(d.Pixels);
+            if (sprite.BackendTexture is Decoded d)
+            {
+                texture = new Texture2D(device, d.Width, d.Height, false, SurfaceFormat.Color);
+                texture.SetData(d.Pixels);
+            }
+            else
+            {
+                using var stream = new MemoryStream(sprite.Data, writable: false);
+                texture = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            }
         }
-        else
+        catch (Exception ex)
         {
-            using var stream = new MemoryStream(sprite.Data, writable: false);
-            texture = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            Core.Log.Error($"图片 {sprite.Path} 无法解码，不画它：{ex.Message}");
+            sprite.BackendTexture = new Unreadable();
+            return null;
         }
         sprite.BackendTexture = texture;
         return texture;
@@ -32,7 +46,10 @@ internal static class SpriteTextures
     /// <summary>Decodes a picture ahead of its first draw, on any thread, so making its texture is only an upload.</summary>
     public static void Predecode(Sprite sprite)
     {
-        var decoded = Decode(sprite);
+        Decoded decoded;
+        // A picture that does not decode is reported when it is first drawn.
+        try { decoded = Decode(sprite); }
+        catch (Exception) { return; }
         sprite.BackendTexture ??= decoded;
     }
 

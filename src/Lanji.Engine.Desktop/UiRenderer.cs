@@ -103,6 +103,7 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var texture = SpriteTextures.Get(_device, c.Sprite);
+        if (texture == null) return;
         var src = new Rectangle((int)c.Source.X, (int)c.Source.Y, Math.Max(1, (int)c.Source.Width), Math.Max(1, (int)c.Source.Height));
         _batch.Draw(texture, pos, src, Premultiplied(c.Color), 0, Vector2.Zero, new Vector2(size.X / src.Width, size.Y / src.Height), SpriteEffects.None, 0);
     }

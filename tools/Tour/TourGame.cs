@@ -60,6 +60,41 @@ internal sealed class TourGame(DesktopHost host)
         UI.单例.显示面板<Lanji.Town.主城>(Lanji.Town.主城.路径, UI层级.底层, city => city!.初始化());
     }
 
+    /// <summary>Marches into a dungeon as the world map does: the floor screen with the status bar and the log.</summary>
+    public 副本 进副本(int 索引, int 难度 = 1)
+    {
+        var p = 新战役();
+        p.遭遇袭击 = true; // no raid on the way
+        var map = p.副本列表[索引];
+        map.副本难度 = 难度;
+        map.属性加成 = 资源.单例.副本属性加成字典[难度];
+        UI.单例.隐藏面板(UI.首页路径);
+        UI.单例.显示面板<Lanji.Party.属性面板>(Lanji.Party.属性面板.路径, UI层级.弹层);
+        UI.单例.显示面板<日志>(日志.路径, UI层级.弹层);
+        副本? floor = null;
+        UI.单例.显示面板<副本>(副本.路径, UI层级.中层, f => { floor = f; f!.初始化(map); });
+        return floor!;
+    }
+
+    /// <summary>Puts a point on the current floor at a position (its own, or this one when it has none yet).</summary>
+    public static int 摆点位(点位 d, int at)
+    {
+        var points = 资源.单例.玩家!.副本!.点位;
+        if (d.索引 == 0 && points[at] != null && points[at] != d) at = Array.FindIndex(points, x => x == null);
+        d.索引 = at;
+        points[at] = d;
+        return at;
+    }
+
+    /// <summary>A wanderer asking gold to join, as the first dungeon's fixed floors offer one.</summary>
+    public static 点位 路人()
+    {
+        var w = 方法.单例.深拷贝(资源.单例.兵种字典2[8]);
+        w.名称 = "阿木";
+        w.工资 = 0;
+        return new 点位 { 类型 = "路人", 队伍名称 = "阿木", 路人 = w, 招募材料 = "金币", 招募费用 = 800, 固定阵容 = true, 索引 = 9 };
+    }
+
     /// <summary>
     /// A new campaign's 50 against 50 at speed 8: a mixed enemy company with elites, bosses and a dragon, on a point
     /// of a dragon's lair; the income log open above it, as on a floor.

@@ -4,6 +4,7 @@ using Lanji.Core;
 using Lanji.Engine.Scene;
 using Lanji.Data;
 using Lanji.Engine.UI;
+using Lanji.Expedition;
 using Lanji.Frontend;
 using Lanji.TestSupport;
 using Lanji.Party;
@@ -50,6 +51,17 @@ internal static class TourScreens
         new("招募-提示", [招募.路径, 招募.条目路径], 招募提示),
         new("收支日志", [日志.路径], 收支日志),
         new("袭击", [袭击.路径], 遭遇袭击),
+        new("出征-近景拖动", [出征.路径, 出征.主城按钮路径, 出征.副本按钮路径], 世界地图近景) { Moving = true },
+        new("出征-远景", [出征.路径, 出征.主城按钮路径, 出征.副本按钮路径], g => 世界地图远景(g, 1f)),
+        new("出征-最远", [出征.路径], g => 世界地图远景(g, 出征.最小缩放)),
+        new("出征-详情", [出征.路径], 世界地图详情),
+        new("副本", [副本.路径, 副本.点位路径], 副本层),
+        new("副本-队友标记", [副本.路径, 副本.点位路径], 副本队友),
+        new("副本-回主城", [副本.路径], 副本回城),
+        new("副本弹窗-攻击", [副本弹窗.路径], g => 点位弹窗(g, "敌对队伍")),
+        new("副本弹窗-宝箱", [副本弹窗.路径], g => 点位弹窗(g, "宝箱")),
+        new("副本弹窗-路人", [副本弹窗.路径], g => 点位弹窗(g, "路人")),
+        new("副本弹窗-投机商人", [副本弹窗.路径], g => 点位弹窗(g, "投机商人")),
         new("战斗-50对50-8倍速", [战斗.路径, 战斗.格子路径, 战斗.小兵路径, 战斗.巨龙路径, 战斗单位.攻击文字路径, 战斗.卷轴路径], 战斗中) { Moving = true },
         new("战斗结果-胜利", [战斗结果.路径], 胜利) { Moving = true },
         new("战斗结果-主角阵亡", [战斗结果.路径], 主角阵亡) { Moving = true },
@@ -205,6 +217,133 @@ internal static class TourScreens
         var p = g.新战役();
         p.国王历 = 120;
         for (int i = 0; i < 5000 && !p.遭遇袭击; i++) p.几率遭遇袭击();
+        yield return 1;
+    }
+
+    /// <summary>A dungeon's first floor just reached, the status bar and the log above it.</summary>
+    /// <summary>Six dungeons open and the seventh to unlock: the world map as it opens (zoomed in), from the city.</summary>
+    private static 出征 打开世界地图(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        p.解锁副本 = 6;
+        p.副本列表[6].解锁难度 = 5;
+        g.进城();
+        出征? map = null;
+        UI.单例.显示面板<出征>(出征.路径, UI层级.中层, x => map = x);
+        return map!;
+    }
+
+    /// <summary>
+    /// The map as it opens, then dragged to and fro by the window's own pointer (press, moves, release through the
+    /// event system) for as long as the tour times it.
+    /// </summary>
+    private static IEnumerable<int> 世界地图近景(TourGame g)
+    {
+        var map = 打开世界地图(g);
+        yield return 2;
+        monom.单例.开启携程(拖动世界地图(g, map));
+        yield return 30;
+    }
+
+    private static System.Collections.IEnumerator 拖动世界地图(TourGame g, 出征 map)
+    {
+        // Only this map: the drag ends with its screen.
+        bool gone() => map.IsDestroyed || map.Owner.IsDestroyPending;
+        var input = g.Host.World.Input;
+        var size = g.Host.Screen.Size;
+        var start = new System.Numerics.Vector2(size.Width * 0.2f, size.Height * 0.5f);
+        for (int sweep = 0; sweep < 12 && !gone(); sweep++)
+        {
+            input.QueuePointer(start);
+            yield return null;
+            input.QueueMouseButton(Lanji.Engine.Input.MouseButton.Left, true, start);
+            yield return null;
+            for (int i = 1; i <= 60; i++)
+            {
+                if (gone()) yield break;
+                // The map opens near its left limit: right and down, then back, across most of its range at 1.6.
+                float t = i / 60f * MathF.PI;
+                var at = start + new System.Numerics.Vector2(MathF.Sin(t) * size.Width * 0.6f, MathF.Sin(t * 0.5f) * size.Height * 0.3f);
+                input.QueuePointer(at);
+                yield return null;
+            }
+            input.QueueMouseButton(Lanji.Engine.Input.MouseButton.Left, false, start);
+            yield return null;
+        }
+    }
+
+    /// <summary>The map zoomed out to the given scale and centred.</summary>
+    private static IEnumerable<int> 世界地图远景(TourGame g, float 缩放)
+    {
+        var map = 打开世界地图(g);
+        yield return 2;
+        map.背景.LocalScale = new System.Numerics.Vector2(缩放, 缩放);
+        map.地图缩放(1);
+        map.更新背景地图坐标(System.Numerics.Vector2.Zero);
+        g.移开指针();
+        yield return 2;
+    }
+
+    /// <summary>The detail box of the sixth dungeon at the third difficulty, the map moved to show it beside the box.</summary>
+    private static IEnumerable<int> 世界地图详情(TourGame g)
+    {
+        var map = 打开世界地图(g);
+        yield return 2;
+        map.更新背景地图坐标(new System.Numerics.Vector2(300, 120));
+        map.d = 资源.单例.玩家!.副本列表[6];
+        map.更新副本详情();
+        map.点击("提高难度");
+        map.点击("提高难度");
+        g.移开指针();
+        yield return 2;
+    }
+
+    private static IEnumerable<int> 副本层(TourGame g)
+    {
+        g.进副本(1);
+        yield return 1;
+    }
+
+    /// <summary>A partner who wants every fight: its pennant on each team, a village beside the teams.</summary>
+    private static IEnumerable<int> 副本队友(TourGame g)
+    {
+        var floor = g.进副本(4);
+        var p = 资源.单例.玩家!;
+        p.组队玩家 = new Lanji.Partners.假玩家队伍 { 名称 = "风铃", 刷图倾向 = 10 };
+        TourGame.摆点位(new 点位 { 类型 = "村庄", 队伍名称 = "山脚村" }, 15);
+        floor.更新地图点位();
+        yield return 1;
+    }
+
+    /// <summary>The way home asked for with too little food for the road.</summary>
+    private static IEnumerable<int> 副本回城(TourGame g)
+    {
+        var floor = g.进副本(6);
+        资源.单例.玩家!.背包[玩家.食物].数量 = 120;
+        事件.单例.触发事件("属性");
+        yield return 1;
+        floor.点击("回");
+        yield return 1;
+    }
+
+    /// <summary>A point's pop-up over its floor: a hostile team, a fixed chest, a wanderer, the merchant.</summary>
+    private static IEnumerable<int> 点位弹窗(TourGame g, string 类型)
+    {
+        var floor = g.进副本(1);
+        var p = 资源.单例.玩家!;
+        p.恶魔之心 = 240;
+        var d = 类型 switch
+        {
+            "宝箱" => new 点位 { 类型 = "宝箱", 固定阵容 = true, 队伍名称 = "林间的宝箱", 奖励 = "金币", 奖励数量 = 500 },
+            "路人" => TourGame.路人(),
+            "投机商人" => new 点位 { 类型 = "投机商人", 队伍名称 = "投机商人" },
+            _ => p.副本!.点位.First(x => x?.类型 == "敌对队伍")!,
+        };
+        int at = TourGame.摆点位(d, d.索引);
+        floor.更新地图点位();
+        yield return 1;
+        floor.点击(at.ToString(System.Globalization.CultureInfo.InvariantCulture));
         yield return 1;
     }
 

@@ -7,6 +7,7 @@ using Lanji.Engine.Core;
 using Lanji.Engine.Input;
 using Lanji.Engine.Scene;
 using Lanji.Engine.UI;
+using Lanji.Expedition;
 using Lanji.Party;
 using Lanji.Town;
 
@@ -20,9 +21,6 @@ public sealed class 选择存档 : 面板基类
 {
     public const string 路径 = "UI/面板/加载存档";
     public const string 条目路径 = "UI/功能/存档";
-
-    /// <summary>Why a campaign saved on a dungeon floor cannot be continued yet.</summary>
-    public const string 副本中说明 = "在副本中保存：副本画面尚未开放，暂不能继续";
 
     /// <summary>Key (or damaged file) chosen for deletion.</summary>
     public string 路径键 = "";
@@ -57,17 +55,8 @@ public sealed class 选择存档 : 面板基类
             填写(entry, "时长", $"时间：{p.国王历}天");
             填写(entry, "主角", p.玩家兵种?.名称 ?? "");
             填写(entry, "存档名", key);
-            var go = 按钮(entry, "继续");
-            if (p.副本 != null)
-            {
-                go.Interactable = false;
-                填写(entry, "说明", 副本中说明);
-            }
-            else
-            {
-                entry.FindChild("说明")!.SetActive(false);
-                go.OnClick.AddListener(() => 继续(p));
-            }
+            entry.FindChild("说明")!.SetActive(false);
+            按钮(entry, "继续").OnClick.AddListener(() => 继续(p));
             按钮(entry, "删除").OnClick.AddListener(() => 询问删除(key, entry, 损坏: false));
         }
         foreach (var (file, reason) in 存档.读取失败)
@@ -111,17 +100,19 @@ public sealed class 选择存档 : 面板基类
         _确认.AnchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>Continues a campaign in the city, with the status bar and the log; a pending raid pops up over it.</summary>
+    /// <summary>
+    /// Continues a campaign where it was saved, the city or its dungeon floor, with the status bar and the log; a
+    /// pending raid pops up over it.
+    /// </summary>
     public void 继续(玩家 p)
     {
-        // The floor screen is not built yet: a campaign on a floor stays where it is rather than appear in two places.
-        if (p.副本 != null) return;
         资源.单例.玩家 = p;
         UI.单例.显示面板<属性面板>(属性面板.路径, UI层级.上层);
         UI.单例.显示面板<日志>(日志.路径, UI层级.上层);
         更新存档兵种();
         更新存档地图属性();
-        UI.单例.显示面板<主城>(主城.路径, UI层级.底层, city => city?.初始化());
+        if (p.副本 != null && p.出征地图 != null) UI.单例.显示面板<副本>(副本.路径, UI层级.中层, floor => floor?.初始化(null));
+        else UI.单例.显示面板<主城>(主城.路径, UI层级.底层, city => city?.初始化());
         if (p.遭遇袭击) UI.单例.显示面板<面板基类>(袭击.路径, UI层级.中层);
         UI.单例.隐藏面板(路径);
     }

@@ -5,6 +5,7 @@ using Lanji.Data;
 using Lanji.Engine.Core;
 using Lanji.Engine.Scene;
 using Lanji.Engine.UI;
+using Lanji.Expedition;
 
 namespace Lanji.Town;
 
@@ -21,7 +22,7 @@ public sealed class 主城 : 战役面板
     public const long 视频金币 = 10000;
 
     /// <summary>Services whose panels are still to come: shown, not usable. Each later panel takes its name out.</summary>
-    public static readonly string[] 未开放 = ["出征", "队伍", "王宫", "背包"];
+    public static readonly string[] 未开放 = ["队伍", "王宫", "背包"];
 
     /// <summary>The shops and the feature that unlocks each.</summary>
     public static readonly (string 控件, int 功能)[] 商店功能 = [("卷轴店", 1), ("装备店", 2), ("药剂店", 3)];
@@ -92,6 +93,9 @@ public sealed class 主城 : 战役面板
             case "酒馆" or "教堂" or "协会" or "车厂":
                 int venue = 招募.场所名.First(x => x.Value == 名称).Key;
                 UI.单例.显示面板<招募>(招募.路径, UI层级.中层, panel => panel!.初始化(venue));
+                break;
+            case "出征":
+                UI.单例.显示面板<出征>(出征.路径, UI层级.中层);
                 break;
             case "休整":
                 玩家!.队伍休整();

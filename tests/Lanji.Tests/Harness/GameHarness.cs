@@ -35,6 +35,7 @@ public sealed class GameHarness : IDisposable
         {
             Host = 无头启动.启动(无头启动.选项 with
             {
+                ResourcesRoot = options.ResourcesRoot ?? 无头启动.选项.ResourcesRoot,
                 DataFolder = DataFolder,
                 PreferencesFile = PreferencesFile,
                 RandomSeed = options.Seed,

@@ -49,22 +49,29 @@ public sealed class 选择存档测试 : IDisposable
     }
 
     [Fact]
-    public void A_campaign_saved_on_a_dungeon_floor_cannot_be_continued_yet_and_says_why()
+    public void A_campaign_saved_on_a_dungeon_floor_continues_on_that_floor_as_it_was_saved()
     {
-        var p = 存档夹具.存一个(_game, "在副本", 今天, 改动: q =>
+        存档夹具.存一个(_game, "在副本", 今天, 改动: q =>
         {
             q.副本列表[1].属性加成 = 资源.单例.副本属性加成字典[1];
             new Lanji.Expedition.副本生成().初始化副本属性(q.副本列表[1]);
+            q.出征地图!.所在层数 = 2;
         });
-        Assert.NotNull(p.副本);
         存档夹具.打开存档列表(_game);
+        Assert.True(_game.Find("在副本/继续").GetComponent<Button>()!.IsInteractable());
+        Assert.Null(_game.TryFind("在副本/说明"));
 
-        Assert.False(_game.Find("在副本/继续").GetComponent<Button>()!.IsInteractable());
-        Assert.Equal(选择存档.副本中说明, _game.Text("在副本/说明"));
+        var saved = 资源.单例.存档字典["在副本"];
         _game.Click("在副本/继续");
-        Assert.Null(资源.单例.玩家);
+
+        Assert.Same(saved, 资源.单例.玩家);
         Assert.Null(_game.Panel<Lanji.Town.主城>(Lanji.Town.主城.路径));
-        Assert.NotNull(_game.Panel<选择存档>(选择存档.路径));
+        Assert.Null(_game.Panel<选择存档>(选择存档.路径));
+        Assert.NotNull(_game.Panel<Lanji.Party.属性面板>(Lanji.Party.属性面板.路径));
+        Assert.Equal($"(2/{saved.出征地图!.层数})", _game.Text("层数"));
+        // Every saved point is drawn, nothing else.
+        for (int i = 0; i < 20; i++)
+            Assert.Equal(saved.副本!.点位[i] != null, _game.TryFind(i.ToString()) != null);
     }
 
     /// <summary>How the question is answered, and whether the save is then gone.</summary>

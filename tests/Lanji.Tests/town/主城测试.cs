@@ -112,6 +112,21 @@ public sealed class 主城测试
     }
 
     [Fact]
+    public void The_march_sign_opens_the_world_map_over_the_city()
+    {
+        using var game = 启动();
+        var p = 战役.开始();
+        进城(game, p);
+        Assert.True(可用(game, "出征"));
+        game.Click("出征");
+        game.Step();
+        var map = game.Panel<Lanji.Expedition.出征>(Lanji.Expedition.出征.路径);
+        Assert.NotNull(map);
+        Assert.Same(UI.单例.中层, map!.Owner.Parent);
+        Assert.NotNull(game.Find("副本1"));
+    }
+
+    [Fact]
     public void Resting_passes_a_day_each_time_and_the_status_bar_follows()
     {
         using var game = 启动();

@@ -39,6 +39,8 @@ public sealed class 主题对比度测试
         ["招募属性"] = ["UI/图/皮肤/窗口"],
         ["招募性价比"] = ["UI/图/皮肤/窗口"],
         ["招募印章文字"] = ["UI/图/招募/印章"],
+        ["点位名字"] = ["UI/图/副本/名牌"],
+        ["行囊数字"] = ["UI/图/皮肤/窗口"],
     };
 
     /// <summary>Each StateColor style: the ground sprite its control shows in each state.</summary>
