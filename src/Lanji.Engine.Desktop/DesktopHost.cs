@@ -132,6 +132,8 @@ public sealed class DesktopHost : IDisposable
         if (_options.FirstScene != null) _world.Scenes.Load(_options.FirstScene);
         _world.Tick(FrameSeconds);
         _world.Assets.SpriteLoaded -= Decode;
+        // Later, a picture asked for in the background decodes on its loading thread.
+        _world.Assets.PrepareInBackground = SpriteTextures.Predecode;
         DrawListBuilder.Build(_world.Ui, _drawList);
         _atlas.Prepare(_drawList, _world.Ui.Fit.Height);
         Task.WaitAll(decoding);

@@ -79,6 +79,12 @@ public sealed class AssetStore
     /// <summary>Raised on the loading thread when a picture is first read, so a host can start decoding it at once.</summary>
     public event Action<Sprite>? SpriteLoaded;
 
+    /// <summary>
+    /// Runs on the loading thread for a picture read by a background load, before the load completes: a host that
+    /// draws decodes it there, so a large picture asked for in the background costs the frame only its upload.
+    /// </summary>
+    public Action<Sprite>? PrepareInBackground { get; set; }
+
     /// <summary>Loads now. Templates return a new live instance; other kinds the shared asset. Missing: null, logged once.</summary>
     public T? Load<T>(string path) where T : class
     {
@@ -98,7 +104,17 @@ public sealed class AssetStore
         if (completed != null) request.Completed = o => completed(o as T);
         var file = FindFile(path, typeof(T));
         if (file != null && !IsCached(path, typeof(T)))
-            request.Read = Task.Run(() => (byte[]?)File.ReadAllBytes(file));
+        {
+            var prepare = PrepareInBackground;
+            if (typeof(T) == typeof(Sprite) && prepare != null)
+                request.ReadSprite = Task.Run(() =>
+                {
+                    var sprite = new Sprite(path, File.ReadAllBytes(file));
+                    prepare(sprite);
+                    return sprite;
+                });
+            else request.Read = Task.Run(() => (byte[]?)File.ReadAllBytes(file));
+        }
         _pending.Add(request);
         return request;
     }
@@ -115,7 +131,7 @@ public sealed class AssetStore
         {
             var r = _pending[i];
             if (r.RequestFrame >= frame) continue;
-            if (r.Read != null && !r.Read.IsCompleted && !DeterministicBackgroundLoads) continue;
+            if (!r.Arrived && !DeterministicBackgroundLoads) continue;
             _pending[i] = null!;
             done++;
             Finish(r);
@@ -130,17 +146,40 @@ public sealed class AssetStore
         if (file == null) ReportMissing(r.Path, r.Kind);
         else
         {
+            if (r.ReadSprite != null) result = FinishSprite(r);
+            else
+            {
             byte[]? bytes = null;
             if (r.Read != null)
             {
                 try { bytes = r.Read.GetAwaiter().GetResult(); }
                 catch (IOException ex) { Log.Error($"读取资源失败 {r.Path}: {ex.Message}"); }
             }
-            result = bytes == null && r.Read != null ? null : Materialise(r.Path, r.Kind, file, bytes);
+            // A picture that is no picture arrives as nothing, as a missing one does, rather than failing the frame.
+            try { result = bytes == null && r.Read != null ? null : Materialise(r.Path, r.Kind, file, bytes); }
+            catch (AssetFormatException ex) when (r.Kind == typeof(Sprite)) { Log.Error($"读取资源失败 {r.Path}: {ex.Message}"); }
+            }
         }
         r.Result = result;
         r.IsDone = true;
         r.Completed?.Invoke(result);
+    }
+
+    // A picture made on the loading thread: shared from now on, unless a load in the meantime already shared one.
+    private Sprite? FinishSprite(LoadRequest r)
+    {
+        Sprite sprite;
+        try { sprite = r.ReadSprite!.GetAwaiter().GetResult(); }
+        catch (Exception ex) when (ex is IOException or AssetFormatException)
+        {
+            Log.Error($"读取资源失败 {r.Path}: {ex.Message}");
+            return null;
+        }
+        var sharedKey = Key(r.Path) + "|" + nameof(Sprite);
+        if (_shared.TryGetValue(sharedKey, out var cached)) return cached as Sprite;
+        _shared[sharedKey] = sprite;
+        SpriteLoaded?.Invoke(sprite);
+        return sprite;
     }
 
     private bool IsCached(string path, Type kind) =>

@@ -64,18 +64,22 @@ public sealed class 出征 : 战役面板
 
     private string 出发文字 => 可组队 ? "单人" : "出发";
 
-    // The picture is read only now, when the map opens; without it the land is the plain ground under it.
+    // The picture is read only now, when the map opens, and in the background: the plain ground under it shows
+    // for the frame or two it takes, and stays when the picture is missing or cannot be read.
     private void 铺地图()
     {
-        Sprite? picture = null;
-        try { picture = 加载资源.单例.加载<Sprite>(世界地图.图片路径); }
-        catch (AssetFormatException ex) { Log.Warn($"世界地图图片读不出（{ex.Message}），以平地代替"); return; }
-        if (picture == null)
+        var path = 世界地图.图片路径;
+        if (!Runtime.Current.Assets.Exists<Sprite>(path))
         {
-            Log.Warn($"世界地图图片 {世界地图.图片路径} 缺失，以平地代替");
+            Log.Warn($"世界地图图片 {path} 缺失，以平地代替");
             return;
         }
-        获取UI<Image>("地图图")!.Sprite = picture;
+        加载资源.单例.异步加载<Sprite>(path, picture =>
+        {
+            if (IsDestroyed) return;
+            if (picture == null) Log.Warn($"世界地图图片 {path} 读不出，以平地代替");
+            else 获取UI<Image>("地图图")!.Sprite = picture;
+        });
     }
 
     public void 更新出征地图()
@@ -142,6 +146,7 @@ public sealed class 出征 : 战役面板
         if (p.解锁副本 < m.索引)
         {
             获取UI<Label>("副本效果")!.Text = "";
+            获取UI<Label>("效果空白")!.Text = "解锁后可以选择难度";
             获取UI<Button>("单人")!.Interactable = p.金币 >= m.解锁价格 && m.索引 == p.解锁副本 + 1;
             获取UI<Button>("组队")!.Interactable = false;
         }
@@ -172,6 +177,8 @@ public sealed class 出征 : 战役面板
         m.属性加成 = 资源.单例.副本属性加成字典[m.副本难度];
         获取UI<Label>("副本属性")!.Text = $"层数：{m.层数}\n路程：{m.路程}天\n通关声望：{m.通关声望}";
         获取UI<Label>("副本效果")!.Text = 效果文字(m.副本难度, m.属性加成);
+        // An empty effects box says why it is empty.
+        获取UI<Label>("效果空白")!.Text = m.副本难度 <= 1 ? "一般区：怪物与产出都不加成" : "";
     }
 
     /// <summary>What a difficulty does to the dungeon, a line each; nothing at the lowest.</summary>

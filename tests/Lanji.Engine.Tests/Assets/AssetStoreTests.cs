@@ -89,6 +89,34 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_loaded_in_the_background_is_prepared_before_it_arrives_and_a_broken_one_arrives_as_nothing()
+    {
+        _t.AddFile("UI/大图.png", Png(8, 4));
+        _t.AddFile("UI/坏图.png", "不是图片");
+        var host = _t.Host;
+        int prepared = 0;
+        host.World.Assets.PrepareInBackground = s => { prepared++; s.BackendTexture = "解好"; };
+        Sprite? big = null, broken = null;
+        bool brokenArrived = false;
+        host.World.Assets.LoadInBackground<Sprite>("UI/大图", x => big = x);
+        host.World.Assets.LoadInBackground<Sprite>("UI/坏图", x => { broken = x; brokenArrived = true; });
+        host.Step();
+        Assert.Equal((8, 4, "解好"), (big!.Width, big.Height, big.BackendTexture));
+        Assert.Equal(1, prepared); // the broken one never became a picture
+        Assert.Same(big, host.World.Assets.Load<Sprite>("UI/大图"));
+        Assert.True(brokenArrived);
+        Assert.Null(broken);
+
+        // Without a preparing host (headless) the same picture that is no picture also arrives as nothing.
+        host.World.Assets.PrepareInBackground = null;
+        brokenArrived = false;
+        host.World.Assets.LoadInBackground<Sprite>("UI/坏图", x => { broken = x; brokenArrived = true; });
+        host.Step();
+        Assert.True(brokenArrived);
+        Assert.Null(broken);
+    }
+
+    [Fact]
     public void A_load_asked_for_inside_a_completion_waits_for_a_later_frame()
     {
         _t.AddFile("csv/甲.csv", "a");

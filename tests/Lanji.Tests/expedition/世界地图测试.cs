@@ -51,6 +51,7 @@ public sealed class 世界地图测试
         Assert.Equal("解锁副本：4800金币", game.Text("副本难度"));
         Assert.Equal("解锁", game.Text("出发文本"));
         Assert.Equal("", game.Text("副本效果"));
+        Assert.Equal("解锁后可以选择难度", game.Text("效果空白"));
         Assert.Null(game.TryFind("降低难度"));
         Assert.Null(game.TryFind("提高难度"));
         Assert.False(可用(game, "单人"));
@@ -142,6 +143,7 @@ public sealed class 世界地图测试
         for (int i = 1; i < difficulty; i++) game.Click("提高难度");
         Assert.Equal(figures, game.Text("副本属性"));
         Assert.Equal(effects, game.Text("副本效果"));
+        Assert.Equal(difficulty == 1 ? "一般区：怪物与产出都不加成" : "", game.Text("效果空白"));
     }
 
     [Fact]
@@ -303,7 +305,7 @@ public sealed class 世界地图测试
         });
         using var _ = game;
         Assert.Null(map.获取UI<Image>("地图图")!.Sprite);
-        Assert.Contains(game.LogLines, l => l.Contains("世界地图图片读不出") && l.Contains("以平地代替"));
+        Assert.Contains(game.LogLines, l => l.Contains("世界地图图片") && l.Contains("读不出") && l.Contains("以平地代替"));
         game.Click("副本1");
         Assert.Equal(Vector2.Zero, 详情位置(map));
     }
