@@ -180,6 +180,8 @@ public sealed class 出征一趟测试
         Assert.NotNull(game.Panel<主城>(主城.路径));
         Assert.Equal(0, p.恶魔之心);
         Assert.Equal(gold + hearts * 主城.每颗恶魔之心金币, p.金币);
+        // The status bar shows the payout at once, not the figures from the road.
+        Assert.Equal((p.金币.ToString(), "0"), (game.Text("金币"), game.Text("恶魔之心")));
         Assert.Contains($"上交恶魔之心{hearts}个", game.Text("野外回城/回城窗口/内容"));
         game.Click("确定奖赏");
         Assert.Equal(team, 人数(p));
