@@ -14,11 +14,18 @@ public sealed class 开始运行 : Component
     /// <summary>Asset path of the panel shown once start-up is done.</summary>
     public string 首个面板 = "";
     public UI层级 首个面板层级 = UI层级.中层;
+    /// <summary>
+    /// Pictures the first panel shows, comma-separated: read before the start-up steps, so the window's host decodes
+    /// them on spare cores while the tables load instead of after.
+    /// </summary>
+    public string 预读 = "";
 
     protected override void Start()
     {
         var world = Runtime.Current;
         world.Screen.TargetFrameRate = 60;
+        foreach (var picture in 预读.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            加载资源.单例.加载<Sprite>(picture);
         var cursor = 加载资源.单例.加载<Sprite>("选难度1");
         if (cursor != null) world.Screen.SetCursor(cursor, 0, 0);
         检查游戏信息();

@@ -1,3 +1,7 @@
+using Lanji.Core;
+using Lanji.Engine.Assets;
+using Lanji.Engine.UI;
+using Lanji.Frontend;
 using Lanji.Engine.Platform;
 using Lanji.Tests.Harness;
 
@@ -17,6 +21,21 @@ public sealed class 启动测试
         Assert.Equal((5f, 5f), (prefs.GetFloat("音乐"), prefs.GetFloat("音效")));
         Assert.NotNull(screen.Cursor);
         Assert.Equal((0, 0), screen.CursorHotSpot);
+    }
+
+    [Fact]
+    public void Pictures_read_ahead_at_start_up_are_the_ones_the_first_panel_shows()
+    {
+        using var game = GameHarness.Start();
+        var scene = System.Xml.Linq.XDocument.Load(Path.Combine(游戏配置.资源目录, "Scenes", "开始.xml"));
+        var ahead = scene.Descendants(nameof(开始运行)).Single().Attribute(nameof(开始运行.预读))!.Value.Split(',', StringSplitOptions.TrimEntries);
+        Assert.NotEmpty(ahead);
+        var shown = game.Panel<首页>(UI.首页路径)!.Owner.GetComponentsInChildren<Image>().Select(i => i.Sprite).ToList();
+        foreach (var path in ahead)
+        {
+            var sprite = 加载资源.单例.加载<Sprite>(path);
+            Assert.True(sprite != null && shown.Contains(sprite), $"预读的 {path} 不是首页显示的图");
+        }
     }
 
     [Fact]
