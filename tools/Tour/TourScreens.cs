@@ -363,6 +363,7 @@ internal static class TourScreens
         var battle = g.开战();
         yield return 60;
         foreach (var u in battle.队伍[0]) if (u != null) u.血量 = 0;
+        foreach (var wait in 等面板(战斗结果.路径)) yield return wait;
         yield return 30;
     }
 
@@ -372,7 +373,17 @@ internal static class TourScreens
         g.开战();
         yield return 60;
         资源.单例.玩家!.玩家兵种!.血量 = 0;
+        foreach (var wait in 等面板(战斗结果.路径)) yield return wait;
         yield return 30;
+    }
+
+    /// <summary>
+    /// Frame by frame until the panel is shown (at most ten seconds of frames): the battle's end watch does not
+    /// answer on a fixed frame, and a busy machine must not make the picture miss it.
+    /// </summary>
+    private static IEnumerable<int> 等面板(string path)
+    {
+        for (int i = 0; i < 600 && !UI.单例.面板字典.ContainsKey(path); i++) yield return 1;
     }
 
     /// <summary>The formation preview: the field team in its grid, no walls, no battle.</summary>

@@ -257,6 +257,9 @@ public sealed class 战斗结果 : 战役面板
     }
 
     /// <summary>A revival asked for but never paid must not fire later, for another video, on a closed panel.</summary>
+    // The revival plays a rewarded video: usable only once something can play one, so a click is never lost.
+    protected override void Update() => _复活.Interactable = 战斗挂钩.单例.播放广告 != null;
+
     protected override void OnDestroy()
     {
         if (事件.已存在) 事件.单例.移除监听事件(广告事件, 广告);

@@ -163,6 +163,21 @@ public sealed class 战斗操作测试 : 战斗夹具
     }
 
     [Fact]
+    public void The_revival_is_shown_disabled_until_something_can_play_its_video()
+    {
+        var hero = P.玩家兵种!;
+        开战(new Dictionary<int, 兵种> { [5] = 兵() }, new Dictionary<int, 兵种> { [5] = hero });
+        战斗挂钩.单例.播放广告 = null;
+        hero.血量 = 0;
+        Game.Step(2);
+        var revive = Game.Find("复活").GetComponent<Lanji.Engine.UI.Button>()!;
+        Assert.False(revive.IsInteractable());
+        战斗挂钩.单例.播放广告 = _ => { };
+        Game.Step();
+        Assert.True(revive.IsInteractable());
+    }
+
+    [Fact]
     public void A_revival_asked_for_and_abandoned_does_not_fire_after_the_panel_has_closed()
     {
         var hero = P.玩家兵种!;
