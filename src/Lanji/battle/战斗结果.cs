@@ -16,8 +16,6 @@ namespace Lanji.Battle;
 public sealed class 战斗结果 : 战役面板
 {
     public const string 路径 = "UI/战斗/战斗结果";
-    public const string 副本路径 = "UI/面板/副本";
-    public const string 对话路径 = "UI/面板/对话";
     public const string 广告事件 = "广告";
 
     public 点位? 点位;

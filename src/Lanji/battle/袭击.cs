@@ -9,7 +9,6 @@ namespace Lanji.Battle;
 public sealed class 袭击 : 战役面板
 {
     public const string 路径 = 袭击面板.路径;
-    public const string 设置路径 = "UI/面板/设置";
 
     public override void 点击(string 名称)
     {
@@ -22,9 +21,9 @@ public sealed class 袭击 : 战役面板
                 UI.单例.隐藏面板(路径);
                 break;
             case "暂停":
-                // The settings panel arrives with the front end; until then the button does nothing.
-                if (Runtime.Current.Assets.Exists<SceneObject>(设置路径))
-                    UI.单例.显示面板<面板基类>(设置路径, UI层级.上层);
+                // Without the settings layout (a trimmed resources folder) the pause opens nothing.
+                if (Runtime.Current.Assets.Exists<SceneObject>(Frontend.设置.路径))
+                    UI.单例.显示面板<面板基类>(Frontend.设置.路径, UI层级.上层);
                 break;
         }
     }

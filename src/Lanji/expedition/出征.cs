@@ -51,8 +51,8 @@ public sealed class 出征 : 战役面板
         获取对象["组队"].SetActive(可组队);
         获取UI<Label>("出发文本")!.Text = 出发文字;
         获取rt["副本详情"].AnchoredPosition = 屏外;
-        // The settings come with the front end; until their layout exists the pause stays shut.
-        获取UI<Button>("暂停")!.Interactable = Runtime.Current.Assets.Exists<SceneObject>(主城.设置路径);
+        // Without the settings layout (a trimmed resources folder) the pause stays shut rather than click into nothing.
+        获取UI<Button>("暂停")!.Interactable = Runtime.Current.Assets.Exists<SceneObject>(Frontend.设置.路径);
         EventTrigger.AddEntry(背景.Owner, EventTriggerType.BeginDrag, e =>
         {
             起点 = e.CanvasPosition;
@@ -204,7 +204,7 @@ public sealed class 出征 : 战役面板
         switch (名称)
         {
             case "暂停":
-                UI.单例.显示面板<面板基类>(主城.设置路径, UI层级.上层);
+                UI.单例.显示面板<面板基类>(Frontend.设置.路径, UI层级.上层);
                 break;
             case "降低难度":
                 d!.副本难度 -= 1;

@@ -23,8 +23,6 @@ public sealed class 副本 : 战役面板
     public const string 背包路径 = "UI/面板/背包";
     public const string 队伍路径 = "UI/面板/队伍";
     public const string 对话路径 = "UI/面板/对话";
-    public const string 设置路径 = "UI/面板/设置";
-    public const string 主城路径 = "UI/面板/主城";
     public const int 点位数 = 20;
 
     public const string 最后一层 = "已经是最后一层了";
@@ -49,7 +47,7 @@ public sealed class 副本 : 战役面板
         // Shortcuts to panels that later work brings stay visible but shut until their layouts exist.
         获取UI<Button>("包")!.Interactable = 存在(背包路径);
         获取UI<Button>("队")!.Interactable = 存在(队伍路径);
-        获取UI<Button>("暂停")!.Interactable = 存在(设置路径);
+        获取UI<Button>("暂停")!.Interactable = 存在(Frontend.设置.路径);
         // The battle's settlement comes back here through its hook; the floor is rebuilt from the campaign.
         战斗挂钩.单例.打开副本 = 重新打开;
         事件.单例.添加监听事件("属性", 更新行囊);
@@ -177,7 +175,7 @@ public sealed class 副本 : 战役面板
                 UI.单例.显示面板<面板基类>(队伍路径, UI层级.中层);
                 break;
             case "暂停":
-                UI.单例.显示面板<面板基类>(设置路径, UI层级.上层);
+                UI.单例.显示面板<面板基类>(Frontend.设置.路径, UI层级.上层);
                 break;
             case "聊天":
                 p.未读信息 = 0;
@@ -239,7 +237,7 @@ public sealed class 副本 : 战役面板
         p.副本 = null;
         // The day's own save point still held the floor; a permanent-death campaign must wake up at home.
         存档.存储存档(0);
-        UI.单例.显示面板<Town.主城>(主城路径, UI层级.底层, city =>
+        UI.单例.显示面板<Town.主城>(Town.主城.路径, UI层级.底层, city =>
         {
             city?.初始化();
             // The payout has already changed the figures the status bar shows.

@@ -16,7 +16,6 @@ namespace Lanji.Town;
 public sealed class 主城 : 战役面板
 {
     public const string 路径 = "UI/面板/主城";
-    public const string 设置路径 = "UI/面板/设置";
     public const string 音乐 = "音乐/轮播音乐3";
     public const int 每颗恶魔之心金币 = 2;
     public const long 视频金币 = 10000;
@@ -41,8 +40,8 @@ public sealed class 主城 : 战役面板
         // The video bonuses wait for the advertising script.
         获取UI<Button>("双倍领取")!.Interactable = false;
         获取UI<Button>("领金币")!.Interactable = false;
-        // The settings come with the front end; until their layout exists the pause stays shut.
-        获取UI<Button>("暂停")!.Interactable = Runtime.Current.Assets.Exists<SceneObject>(设置路径);
+        // Without the settings layout (a trimmed resources folder) the pause stays shut rather than click into nothing.
+        获取UI<Button>("暂停")!.Interactable = Runtime.Current.Assets.Exists<SceneObject>(Frontend.设置.路径);
         获取rt["野外回城"].AnchoredPosition = 屏外;
     }
 
@@ -85,7 +84,7 @@ public sealed class 主城 : 战役面板
         switch (名称)
         {
             case "暂停":
-                UI.单例.显示面板<面板基类>(设置路径, UI层级.上层);
+                UI.单例.显示面板<面板基类>(Frontend.设置.路径, UI层级.上层);
                 break;
             case "市场" or "药剂店" or "卷轴店" or "装备店":
                 市场.打开(名称);

@@ -15,7 +15,6 @@ namespace Lanji.Town;
 public sealed class 市场 : 战役面板
 {
     public const string 路径 = "UI/面板/市场";
-    public const string 设置路径 = "UI/面板/设置";
     public const string 商品行路径 = "UI/功能/商品", 卷轴行路径 = "UI/功能/卷轴";
     public const int 列表宽度 = 850;
 
@@ -117,7 +116,7 @@ public sealed class 市场 : 战役面板
     public override void 点击(string 名称)
     {
         if (名称 == "返回") UI.单例.隐藏面板(路径);
-        else UI.单例.显示面板<面板基类>(设置路径, UI层级.上层);
+        else UI.单例.显示面板<面板基类>(Frontend.设置.路径, UI层级.上层);
     }
 
     public void 购买物品(int 物品索引, long 数量, long 金币)

@@ -79,7 +79,7 @@ public sealed class 招募 : 战役面板
                 UI.单例.隐藏面板(路径);
                 break;
             case "暂停":
-                UI.单例.显示面板<面板基类>(主城.设置路径, UI层级.上层);
+                UI.单例.显示面板<面板基类>(Frontend.设置.路径, UI层级.上层);
                 break;
         }
     }

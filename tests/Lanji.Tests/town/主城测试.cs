@@ -151,14 +151,14 @@ public sealed class 主城测试
             进城(game, 战役.开始());
             Assert.True(可用(game, "暂停"));
             game.Click("暂停");
-            Assert.NotNull(game.Panel<Lanji.Frontend.设置>(主城.设置路径));
+            Assert.NotNull(game.Panel<Lanji.Frontend.设置>(Lanji.Frontend.设置.路径));
             Assert.NotNull(game.Panel<主城>(主城.路径));
         }
         using (var game = 启动(有设置: true))
         {
             进城(game, 战役.开始());
             game.Click("暂停");
-            var settings = game.Panel<测试面板>(主城.设置路径)!;
+            var settings = game.Panel<测试面板>(Lanji.Frontend.设置.路径)!;
             Assert.Same(UI.单例.上层, settings.Owner.Parent);
             Assert.NotNull(game.Panel<主城>(主城.路径));
         }

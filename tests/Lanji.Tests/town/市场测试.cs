@@ -317,7 +317,7 @@ public sealed class 市场测试
         Assert.Equal((市场.入口[sign].类型, sign), (m.类型, game.Text("店面/标题")));
         Assert.NotNull(game.Panel<主城>(主城.路径)); // the city stays underneath
         game.Click("暂停");
-        Assert.NotNull(game.Panel<面板基类>(市场.设置路径));
+        Assert.NotNull(game.Panel<面板基类>(Lanji.Frontend.设置.路径));
     }
 
     /// <summary>Presses and releases at a control's place, whatever takes the press there.</summary>

@@ -80,7 +80,7 @@ public sealed class 招募测试 : IDisposable
         }
         去("酒馆");
         _game.Click("暂停");
-        Assert.NotNull(_game.Panel<面板基类>(主城.设置路径));
+        Assert.NotNull(_game.Panel<面板基类>(Lanji.Frontend.设置.路径));
     }
 
     public static TheoryData<float[], float, int> 等级档案例 => new()
