@@ -1,3 +1,4 @@
+using Lanji.Ads;
 using Lanji.Battle;
 using Lanji.Campaign;
 using Lanji.Core;
@@ -71,6 +72,8 @@ internal static class TourScreens
         new("王宫-封地", [王宫.路径, 王宫.封地条目路径], 王宫封地),
         new("成就兑换", [成就兑换.路径], 功能解锁),
         new("稀有道具", [稀有道具.路径, 稀有道具.条目路径], 兑换稀有道具),
+        new("激励视频-主城双倍领取", [激励视频面板.路径, 主城.路径], 主城看视频) { Moving = true },
+        new("激励视频-阵亡复活", [激励视频面板.路径, 战斗结果.路径], 阵亡看视频) { Moving = true },
         new("控件展示", [控件展示], 展示控件),
         new("图标展示", [图标展示], 展示图标),
     ];
@@ -484,6 +487,35 @@ internal static class TourScreens
     private static IEnumerable<int> 等面板(string path)
     {
         for (int i = 0; i < 600 && !UI.单例.面板字典.ContainsKey(path); i++) yield return 1;
+    }
+
+    /// <summary>The hearts' payout doubled by a video: the reel a second and a half in, over the city.</summary>
+    private static IEnumerable<int> 主城看视频(TourGame g)
+    {
+        var p = g.新战役();
+        p.恶魔之心 = 37;
+        g.进城();
+        yield return 1;
+        foreach (var wait in 等视频()) yield return wait;
+        UI.单例.获取面板<主城>(主城.路径)!.获取UI<Button>("双倍领取")!.OnClick.Invoke();
+        g.移开指针();
+        yield return 90;
+    }
+
+    /// <summary>The hero fallen and the revival's video running over the battle result.</summary>
+    private static IEnumerable<int> 阵亡看视频(TourGame g)
+    {
+        foreach (var step in 主角阵亡(g)) yield return step;
+        foreach (var wait in 等视频()) yield return wait;
+        UI.单例.获取面板<战斗结果>(战斗结果.路径)!.获取UI<Button>("复活")!.OnClick.Invoke();
+        g.移开指针();
+        yield return 90;
+    }
+
+    /// <summary>Frame by frame until a video has loaded (it takes a moment of wall-clock time; at most fifteen seconds).</summary>
+    private static IEnumerable<int> 等视频()
+    {
+        for (int i = 0; i < 900 && !RewardAdScript.单例.视频就绪; i++) yield return 1;
     }
 
     /// <summary>The formation preview: the field team in its grid, no walls, no battle.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanji.Ads;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
@@ -37,9 +38,6 @@ public sealed class 主城 : 战役面板
         foreach (var name in 未开放) 获取UI<Button>(name)!.Interactable = false;
         // The inn has nothing to offer yet.
         获取UI<Button>("旅馆")!.Interactable = false;
-        // The video bonuses wait for the advertising script.
-        获取UI<Button>("双倍领取")!.Interactable = false;
-        获取UI<Button>("领金币")!.Interactable = false;
         // Without the settings layout (a trimmed resources folder) the pause stays shut rather than click into nothing.
         获取UI<Button>("暂停")!.Interactable = Runtime.Current.Assets.Exists<SceneObject>(Frontend.设置.路径);
         获取rt["野外回城"].AnchoredPosition = 屏外;
@@ -150,5 +148,6 @@ public sealed class 主城 : 战役面板
     {
         事件.单例.移除监听事件("广告", 广告);
         事件.单例.添加监听事件("广告", 广告);
+        RewardAdScript.单例.ShowRewardAD();
     }
 }

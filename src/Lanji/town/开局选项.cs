@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanji.Ads;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
@@ -53,8 +54,6 @@ public sealed class 开局选项 : 面板基类
         玩家.初始化玩家属性();
         获取UI<Button>("直面人生")!.Interactable = false;
         获取UI<Button>("不直面人生")!.Interactable = true;
-        // The video bonus waits for the advertising script: shown, not usable.
-        获取UI<Button>("一百成就")!.Interactable = false;
         更新地位按钮();
         更新兵种按钮();
         更新成就点();
@@ -87,9 +86,10 @@ public sealed class 开局选项 : 面板基类
             case "减天赋": 减天赋(); break;
             case "每日成就": 领取每日礼包(); break;
             case "一百成就":
-                // The reward arrives as the event "广告" once the advertising script plays the video.
+                // The reward arrives as the event "广告" once the video has played to its end.
                 事件.单例.移除监听事件("广告", 广告);
                 事件.单例.添加监听事件("广告", 广告);
+                RewardAdScript.单例.播放广告(0);
                 break;
             case "开始游戏": 开始游戏(); break;
             case "回主页":
@@ -171,12 +171,12 @@ public sealed class 开局选项 : 面板基类
     /// <summary>The video's reward: 100 points to the account and to this panel, saved at once.</summary>
     public void 广告()
     {
+        事件.单例.移除监听事件("广告", 广告);
         资源.单例.成就相关!.成就积分 += 礼包成就点;
         成就点 += 礼包成就点;
         存档.保存成就();
         更新成就点();
         更新主角天赋();
-        事件.单例.移除监听事件("广告", 广告);
     }
 
     private static DateTime 现在 => Runtime.Current.WallClock.Now;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanji.Ads;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
@@ -27,6 +28,7 @@ public sealed class 王宫 : 战役面板
 
     public const string 首页领奖说明 = "金币要发到战役里：开始或继续一局后，在主城的王宫领取";
     public const string 首页封地说明 = "封地属于战役：开始或继续一局后，在主城的王宫管理";
+    public const string 视频说明 = "看一段视频，成就点+100";
     public const string 首页说明 = "从首页进入：可查看成就、解锁功能；领奖和封地请在战役中进入王宫";
 
     // Entries whose fief arrived for an earlier opening of the fief panel are dropped, so two quick clicks list each fief once.
@@ -71,14 +73,15 @@ public sealed class 王宫 : 战役面板
         获取对象["暂停"].SetActive(campaign);
         获取对象["首页说明"].SetActive(!campaign);
         获取UI<Button>("暂停")!.Interactable = Runtime.Current.Assets.Exists<SceneObject>(Frontend.设置.路径);
-        // The video waits for something that can play it.
-        获取UI<Button>("一百成就")!.Interactable = false;
         if (campaign) 更新每日礼包倒计时();
     }
 
     protected override void Update()
     {
-        if (战役中 && 资源.单例.成就相关 != null) 更新每日礼包倒计时();
+        if (!战役中 || 资源.单例.成就相关 == null) return;
+        更新每日礼包倒计时();
+        // The video control itself follows the network; the line beside it says why it is shut.
+        获取UI<Label>("视频说明")!.Text = RewardAdScript.单例.视频就绪 ? 视频说明 : RewardAdScript.未就绪提示;
     }
 
     public override void 点击(string 名称)
@@ -107,8 +110,10 @@ public sealed class 王宫 : 战役面板
                 领取每日礼包();
                 break;
             case "一百成就":
+                // The reward arrives as the event "广告" once the video has played to its end.
                 事件.单例.移除监听事件("广告", 广告);
                 事件.单例.添加监听事件("广告", 广告);
+                RewardAdScript.单例.播放广告(0);
                 break;
         }
     }

@@ -1,9 +1,11 @@
+using Lanji.Ads;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
 using Lanji.Engine.UI;
 using Lanji.Frontend;
 using Lanji.Party;
+using Lanji.Tests.Ads;
 using Lanji.Tests.Harness;
 using Lanji.Town;
 
@@ -95,6 +97,16 @@ public sealed class 王宫测试
         进宫(game);
         var rows = game.Panel<王宫>(王宫.路径)!.获取对象["成就列表"].Children.Select(c => c.Name).ToList();
         Assert.Equal(资源.单例.成就相关!.成就.Keys.Select(k => "成就" + k), rows);
+    }
+
+    [Fact]
+    public void Every_fief_and_feature_of_the_tables_has_its_picture()
+    {
+        using var game = GameHarness.Start();
+        var missing = 资源.单例.封地字典.Keys.Select(王宫.封地图)
+            .Concat(资源.单例.成就相关!.功能.Keys.Select(k => $"UI/图/王宫/功能/{k}"))
+            .Where(path => !game.World.Assets.Exists<Lanji.Engine.Assets.Sprite>(path));
+        Assert.Empty(missing);
     }
 
     private static 王宫 开封地(GameHarness game, 玩家 p, string 封地, int 等级, int 地位索引, long 金币)
@@ -202,11 +214,44 @@ public sealed class 王宫测试
     }
 
     [Fact]
-    public void The_video_bonus_stays_shut_until_something_can_play_it()
+    public void The_video_bonus_is_usable_only_while_a_video_is_ready_and_pays_100_points_once()
     {
         using var game = GameHarness.Start();
-        进宫(game);
+        进宫(game, 成就点: 20);
+        game.Step();
         Assert.False(可用(game, "一百成就"));
+        Assert.Equal(RewardAdScript.未就绪提示, game.Text("视频说明"));
+        Assert.Equal(RewardAdScript.未就绪提示, game.Find("一百成就").GetComponent<Tooltip>()!.Text);
+
+        视频.等就绪(game);
+        game.Step();
+        Assert.True(可用(game, "一百成就"));
+        Assert.Equal(王宫.视频说明, game.Text("视频说明"));
+        game.Click("一百成就");
+        Assert.NotNull(视频.面板(game));
+        视频.放完(game);
+        game.Click("关闭");
+        game.Step();
+
+        Assert.Equal(120, 资源.单例.成就相关!.成就积分);
+        Assert.Equal("成就点：120", game.Text("成就点"));
+        Assert.Contains("国王历第1日:获得成就点*100", 战役.日志行());
+        资源.单例.成就相关!.成就积分 = 0;
+        存档.读取成就();
+        Assert.Equal(120, 资源.单例.成就相关!.成就积分);
+        // The palace stopped listening: another video's reward is not paid here again.
+        事件.单例.触发事件("广告");
+        Assert.Equal(120, 资源.单例.成就相关!.成就积分);
+    }
+
+    [Fact]
+    public void The_video_bonus_is_hidden_once_the_preference_says_so_and_back_returns_to_the_city()
+    {
+        using var game = GameHarness.Start();
+        game.World.Preferences.SetInt("一百成就", 1);
+        进宫(game);
+        Assert.Null(game.TryFind("一百成就"));
+        Assert.Null(game.TryFind("视频说明"));
         game.Click("返回");
         Assert.Null(game.Panel<王宫>(王宫.路径));
         Assert.NotNull(game.Panel<主城>(主城.路径));
