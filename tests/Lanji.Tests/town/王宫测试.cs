@@ -252,6 +252,9 @@ public sealed class 王宫测试
         进宫(game);
         Assert.Null(game.TryFind("一百成就"));
         Assert.Null(game.TryFind("视频说明"));
+        game.Click("暂停");
+        Assert.NotNull(game.Panel<Lanji.Frontend.设置>(Lanji.Frontend.设置.路径));
+        UI.单例.隐藏面板(Lanji.Frontend.设置.路径);
         game.Click("返回");
         Assert.Null(game.Panel<王宫>(王宫.路径));
         Assert.NotNull(game.Panel<主城>(主城.路径));

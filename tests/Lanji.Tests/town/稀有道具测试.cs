@@ -118,5 +118,13 @@ public sealed class 稀有道具测试
         game.Click(装备 + "/兑换");
         Assert.Equal(190, 资源.单例.成就相关!.成就积分);
         Assert.Equal((false, true), (可用(game, 兵 + "/兑换"), 可用(game, 装备 + "/兑换")));
+        Assert.Equal("成就点：190", game.Panel<王宫>(王宫.路径)!.获取UI<Label>("成就点")!.Text);
+
+        game.Click("暂停");
+        Assert.NotNull(game.Panel<Lanji.Frontend.设置>(Lanji.Frontend.设置.路径));
+        UI.单例.隐藏面板(Lanji.Frontend.设置.路径);
+        game.Click("返回");
+        Assert.Null(game.Panel<稀有道具>(稀有道具.路径));
+        Assert.NotNull(game.Panel<王宫>(王宫.路径));
     }
 }
