@@ -56,7 +56,13 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
         AD_APP_KEY = settings.应用密钥;
         REWARD_VIDEO_AD_PLACEMENT_ID = settings.广告位;
         最短观看秒数 = settings.最短观看秒数;
-        平台 ??= Owner.AddComponent<本地激励视频>();
+        if (平台 == null)
+        {
+            var local = Owner.AddComponent<本地激励视频>();
+            local.加载失败率 = settings.本地加载失败率;
+            local.播放失败率 = settings.本地播放失败率;
+            平台 = local;
+        }
         战斗挂钩.单例.播放广告 = 播放广告;
         平台.初始化(AD_APP_ID, AD_APP_KEY);
         LoadRewardAD();

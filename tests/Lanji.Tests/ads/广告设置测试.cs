@@ -16,7 +16,8 @@ public sealed class 广告设置测试
         { "id is a number", """{ "应用ID": 7 }""", false },
         { "threshold is text", """{ "最短观看秒数": "十" }""", false },
         { "threshold below zero", """{ "最短观看秒数": -1 }""", false },
-        { "complete", """{ "应用ID": "app-1", "应用密钥": "k", "广告位": "位-2", "最短观看秒数": 12.5 }""", true },
+        { "failure rate above one", """{ "本地加载失败率": 1.5 }""", false },
+        { "complete", """{ "应用ID": "app-1", "应用密钥": "k", "广告位": "位-2", "最短观看秒数": 12.5, "本地加载失败率": 0.25, "本地播放失败率": 1 }""", true },
     };
 
     [Theory]
@@ -31,7 +32,7 @@ public sealed class 广告设置测试
         {
             if (内容 != null) File.WriteAllText(path, 内容);
             var read = 广告设置.读取(path);
-            if (读到) Assert.Equal(new 广告设置("app-1", "k", "位-2", 12.5), read);
+            if (读到) Assert.Equal(new 广告设置("app-1", "k", "位-2", 12.5, 0.25, 1), read);
             else
             {
                 Assert.Equal(广告设置.默认, read);
@@ -54,11 +55,13 @@ public sealed class 广告设置测试
         var saves = Path.Combine(folder, "data", 游戏目录.游戏名);
         Directory.CreateDirectory(saves);
         File.WriteAllText(Path.Combine(saves, 广告设置.文件名),
-            """{ "应用ID": "岚棘-桌面", "应用密钥": "绝不进日志-7f3a", "广告位": "复活位", "最短观看秒数": 45 }""");
+            """{ "应用ID": "岚棘-桌面", "应用密钥": "绝不进日志-7f3a", "广告位": "复活位", "最短观看秒数": 45, "本地加载失败率": 0.5 }""");
         try
         {
             using var game = GameHarness.Start(new HarnessOptions { Folder = folder });
             Assert.Equal(("岚棘-桌面", "复活位", 45.0), (RewardAdScript.AD_APP_ID, RewardAdScript.REWARD_VIDEO_AD_PLACEMENT_ID, RewardAdScript.最短观看秒数));
+            Assert.Equal(0.5, 视频.平台.加载失败率);
+            视频.平台.加载失败率 = 0;
             int paid = 0;
             事件.单例.添加监听事件(RewardAdScript.广告事件, () => paid++);
             视频.等就绪(game);
