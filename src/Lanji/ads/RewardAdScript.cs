@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 using Lanji.Battle;
 using Lanji.Campaign;
 using Lanji.Core;
@@ -33,6 +35,9 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
     /// <summary>The network; the local reel unless a test puts another in before <see cref="InitSDK"/>.</summary>
     public I激励视频平台? 平台;
 
+    // The log is read by people: Chinese names and messages as they are.
+    private static readonly JsonSerializerOptions 日志格式 = new() { Encoder = JavaScriptEncoder.Create(UnicodeRanges.All) };
+
     private bool _已订阅, _本次已奖励, _等待奖励;
     private int _连续失败;
     private DateTime? _重试时刻;
@@ -51,7 +56,13 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
         AD_APP_KEY = settings.应用密钥;
         REWARD_VIDEO_AD_PLACEMENT_ID = settings.广告位;
         最短观看秒数 = settings.最短观看秒数;
-        平台 ??= Owner.AddComponent<本地激励视频>();
+        if (平台 == null)
+        {
+            var local = Owner.AddComponent<本地激励视频>();
+            local.加载失败率 = settings.本地加载失败率;
+            local.播放失败率 = settings.本地播放失败率;
+            平台 = local;
+        }
         战斗挂钩.单例.播放广告 = 播放广告;
         平台.初始化(AD_APP_ID, AD_APP_KEY);
         LoadRewardAD();
@@ -120,17 +131,17 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
         Log.Info($"视频加载失败，{wait:0.#} 秒后重试");
     }
 
-    public void onAdVideoStartEvent(广告回调信息 info) => Log.Info("Developer onAdVideoStartEvent------->" + JsonSerializer.Serialize(info));
+    public void onAdVideoStartEvent(广告回调信息 info) => Log.Info("Developer onAdVideoStartEvent------->" + JsonSerializer.Serialize(info, 日志格式));
 
-    public void onAdVideoEndEvent(广告回调信息 info) => Log.Info("Developer onAdVideoEndEvent------->" + JsonSerializer.Serialize(info));
+    public void onAdVideoEndEvent(广告回调信息 info) => Log.Info("Developer onAdVideoEndEvent------->" + JsonSerializer.Serialize(info, 日志格式));
 
-    public void onAdVideoPlayFail(string 错误信息) => Log.Info("Developer onAdVideoClosedEvent------->" + JsonSerializer.Serialize(错误信息));
+    public void onAdVideoPlayFail(string 错误信息) => Log.Info("Developer onAdVideoClosedEvent------->" + JsonSerializer.Serialize(错误信息, 日志格式));
 
     public void onAdClick(string 广告位) => Log.Info("Developer callback onAdClick :" + 广告位);
 
     public void onAdVideoClosedEvent(广告回调信息 info)
     {
-        Log.Info("Developer onAdVideoClosedEvent------->" + JsonSerializer.Serialize(info));
+        Log.Info("Developer onAdVideoClosedEvent------->" + JsonSerializer.Serialize(info, 日志格式));
         // A video given up or failed is used up like a watched one; the reward path loads the next itself.
         if (!_本次已奖励) LoadRewardAD();
     }

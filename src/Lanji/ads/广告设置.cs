@@ -7,8 +7,10 @@ namespace Lanji.Ads;
 /// <summary>
 /// The advertising settings, read from a file beside the saves, so no id or key is ever part of the program.
 /// A missing or broken file is one log line and the defaults: the local reel, no ids, the usual threshold.
+/// The local reel's failure rates are there to try the failure paths by hand.
 /// </summary>
-public sealed record 广告设置(string 应用ID, string 应用密钥, string 广告位, double 最短观看秒数)
+public sealed record 广告设置(string 应用ID, string 应用密钥, string 广告位, double 最短观看秒数,
+    double 本地加载失败率 = 0, double 本地播放失败率 = 0)
 {
     public const string 文件名 = "广告设置.json";
     /// <summary>A reward sooner than this after the request cannot come from a watched video.</summary>
@@ -34,14 +36,16 @@ public sealed record 广告设置(string 应用ID, string 应用密钥, string �
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("最外层不是对象");
             string 字符串(string name, string fallback) =>
                 root.TryGetProperty(name, out var v) ? v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new JsonException($"“{name}”不是文字") : fallback;
-            double seconds = 默认.最短观看秒数;
-            if (root.TryGetProperty("最短观看秒数", out var s))
+            double 数(string name, double fallback, double max)
             {
-                if (s.ValueKind != JsonValueKind.Number || !s.TryGetDouble(out seconds) || !double.IsFinite(seconds) || seconds < 0 || seconds > 3600)
-                    throw new JsonException("“最短观看秒数”要是 0 到 3600 的数");
+                if (!root.TryGetProperty(name, out var v)) return fallback;
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var x) || !double.IsFinite(x) || x < 0 || x > max)
+                    throw new JsonException($"“{name}”要是 0 到 {max} 的数");
+                return x;
             }
             return new 广告设置(字符串("应用ID", 默认.应用ID), 字符串("应用密钥", 默认.应用密钥),
-                字符串("广告位", 默认.广告位), seconds);
+                字符串("广告位", 默认.广告位), 数("最短观看秒数", 默认.最短观看秒数, 3600),
+                数("本地加载失败率", 0, 1), 数("本地播放失败率", 0, 1));
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -15,27 +15,20 @@ public sealed class 本地激励视频 : Component, I激励视频平台
 
     /// <summary>Wall-clock seconds from a load request to "loaded".</summary>
     public double 加载秒数 = 2;
-    /// <summary>Chance that a load fails, 0..1 (tests set it; a player's run keeps 0).</summary>
+    /// <summary>Chance that a load fails, 0..1 (tests or the settings file set it; 0 otherwise).</summary>
     public double 加载失败率;
     /// <summary>Chance that a shown video fails to play, 0..1.</summary>
     public double 播放失败率;
     public int 最短秒数 = 15, 最长秒数 = 30;
 
     private readonly List<激励视频回调> _订阅者 = new();
-    private string? _应用ID;
     private string? _加载中广告位, _已加载广告位;
     private DateTime _加载完成时刻;
     private 激励视频面板? _播放中;
 
-    public bool 已初始化 => _应用ID != null;
-    public bool 正在播放 => _播放中 != null;
-    /// <summary>How many loads were asked for; each retry counts.</summary>
-    public int 加载次数 { get; private set; }
-
     public void 初始化(string 应用ID, string 应用密钥)
     {
         // The key stays out of every log line.
-        _应用ID = 应用ID;
         Log.Info($"本地视频已初始化（应用 {(应用ID.Length == 0 ? "未设置" : 应用ID)}）");
     }
 
@@ -43,7 +36,6 @@ public sealed class 本地激励视频 : Component, I激励视频平台
 
     public void 加载(string 广告位, IReadOnlyDictionary<string, string> 额外设置)
     {
-        加载次数++;
         // A video already waiting, or already on its way, is what a second request would bring anyway.
         if (_已加载广告位 == 广告位 || _加载中广告位 == 广告位) return;
         _加载中广告位 = 广告位;

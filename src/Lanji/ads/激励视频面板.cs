@@ -25,7 +25,7 @@ public sealed class 激励视频面板 : 面板基类
     private 本地激励视频? _平台;
     private string _广告位 = "";
     private DateTime _开始;
-    private int _秒数, _首张, _当前张 = -1;
+    private int _秒数, _首张, _当前张 = -1, _环格 = -1;
     private bool _看完, _失败, _已关;
     private float _之前速度 = 1;
     private bool _停了音乐;
@@ -126,7 +126,11 @@ public sealed class 激励视频面板 : 面板基类
         int left = _失败 ? 0 : 剩余秒数;
         获取UI<Label>("秒数")!.Text = _失败 ? "×" : left.ToString(CultureInfo.InvariantCulture);
         int step = _秒数 <= 0 ? 0 : (int)Math.Round(倒计时格数 * (double)left / _秒数);
-        获取UI<Image>("倒计时环")!.Sprite = 加载资源.单例.加载<Sprite>(倒计时图 + step.ToString(CultureInfo.InvariantCulture));
+        if (step != _环格)
+        {
+            _环格 = step;
+            获取UI<Image>("倒计时环")!.Sprite = 加载资源.单例.加载<Sprite>(倒计时图 + step.ToString(CultureInfo.InvariantCulture));
+        }
         var bar = 获取UI<ProgressBar>("进度")!;
         bar.MaxValue = Math.Max(1, _秒数);
         bar.Value = _失败 ? 0 : _秒数 - (float)Math.Max(0, _秒数 - 已看秒数);

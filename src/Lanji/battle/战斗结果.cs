@@ -240,6 +240,8 @@ public sealed class 战斗结果 : 战役面板
         });
         _复活.OnClick.AddListener(() =>
         {
+            // Once however often it is asked: a video given up and asked again must not revive twice.
+            事件.单例.移除监听事件(广告事件, 广告);
             事件.单例.添加监听事件(广告事件, 广告);
             战斗挂钩.单例.播放广告?.Invoke(0);
         });
