@@ -6,6 +6,7 @@ using Lanji.Data;
 using Lanji.Engine.UI;
 using Lanji.Party;
 using Lanji.Tests.Harness;
+using Lanji.Tests.Town;
 using Lanji.Town;
 
 namespace Lanji.Tests.Ads;
@@ -41,6 +42,11 @@ public sealed class 视频奖励测试
             UI.单例.显示面板<招募>(招募.路径, UI层级.中层, x => x!.初始化(职业分组.酒馆));
             var draw = "进行" + 资源.单例.招募字典[招募.广告招募].名字;
             return new("4", () => 战役.日志行().Count(l => l.EndsWith(draw)), 1, 2);
+        },
+        ["王宫"] = game =>
+        {
+            王宫测试.进宫(game);
+            return new("一百成就", () => 资源.单例.成就相关!.成就积分, 王宫.视频成就点, 2);
         },
         ["战斗结果复活"] = game =>
         {
