@@ -1,3 +1,4 @@
+using Lanji.Ads;
 using Lanji.Battle;
 using Lanji.Campaign;
 using Lanji.Core;
@@ -66,9 +67,115 @@ internal static class TourScreens
         new("战斗结果-胜利", [战斗结果.路径], 胜利) { Moving = true },
         new("战斗结果-主角阵亡", [战斗结果.路径], 主角阵亡) { Moving = true },
         new("阵容预览", [战斗.路径, 战斗.格子路径, 战斗.小兵路径], 阵容预览),
+        new("王宫-主城", [王宫.路径, 王宫.成就条目路径], 王宫主城),
+        new("王宫-首页", [王宫.路径, 王宫.成就条目路径], 王宫首页),
+        new("王宫-封地", [王宫.路径, 王宫.封地条目路径], 王宫封地),
+        new("成就兑换", [成就兑换.路径], 功能解锁),
+        new("稀有道具", [稀有道具.路径, 稀有道具.条目路径], 兑换稀有道具),
+        new("激励视频-主城双倍领取", [激励视频面板.路径, 主城.路径], 主城看视频) { Moving = true },
+        new("激励视频-阵亡复活", [激励视频面板.路径, 战斗结果.路径], 阵亡看视频) { Moving = true },
         new("控件展示", [控件展示], 展示控件),
         new("图标展示", [图标展示], 展示图标),
     ];
+
+    /// <summary>An account some way in: ladders at several tiers (one done, one complete), points to spend.</summary>
+    private static void 成就进度()
+    {
+        var account = 资源.单例.成就相关!;
+        account.成就积分 = 360;
+        var ladders = account.成就.Values.ToList();
+        (ladders[0].进行中成就索引, ladders[0].进行中成就计数) = (1, 140);
+        (ladders[1].进行中成就索引, ladders[1].进行中成就计数) = (3, 720);
+        (ladders[2].进行中成就索引, ladders[2].进行中成就计数) = (0, 12);
+        (ladders[3].进行中成就索引, ladders[3].进行中成就计数) = (2, 260);
+    }
+
+    /// <summary>The palace from the city: the daily gift taken an hour ago, the fiefs unlocked.</summary>
+    private static IEnumerable<int> 王宫主城(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        成就进度();
+        var account = 资源.单例.成就相关!;
+        account.功能[功能编号.封地].解锁 = true;
+        account.每日礼包可领取 = false;
+        account.下次可领取每日礼包时间 = g.Host.World.WallClock.Now.AddHours(23);
+        g.进城();
+        yield return 1;
+        UI.单例.获取面板<主城>(主城.路径)!.点击("王宫");
+        g.移开指针();
+        yield return 2;
+    }
+
+    /// <summary>The palace from the title: the account's parts only, the reason on the panel and on a done tier's claim.</summary>
+    private static IEnumerable<int> 王宫首页(TourGame g)
+    {
+        成就进度();
+        资源.单例.成就相关!.功能[功能编号.封地].解锁 = true;
+        UI.单例.获取面板<首页>(UI.首页路径)!.点击("成就");
+        g.移开指针();
+        yield return 2;
+        // The pointer resting on a done tier's claim: its tip says where the reward is paid.
+        var claim = UI.单例.获取面板<王宫>(王宫.路径)!.获取对象["成就列表"].Children.First().FindChild("领奖")!;
+        g.Host.World.Input.QueuePointer(g.Host.World.Ui.Fit.CanvasToWindow(RectTransform.Of(claim).WorldRect.Center));
+        yield return 40;
+    }
+
+    /// <summary>The fiefs of a knight: two owned, one at the top, one waiting for a higher status.</summary>
+    private static IEnumerable<int> 王宫封地(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        p.地位 = 资源.单例.地位字典[4];
+        p.金币 = 5000;
+        p.封地["磨坊村"] = 10;
+        p.封地["河湾镇"] = 3;
+        资源.单例.成就相关!.功能[功能编号.封地].解锁 = true;
+        g.进城();
+        yield return 1;
+        UI.单例.获取面板<主城>(主城.路径)!.点击("王宫");
+        yield return 1;
+        UI.单例.获取面板<王宫>(王宫.路径)!.点击("封地");
+        g.移开指针();
+        yield return 3;
+    }
+
+    /// <summary>The unlocks over the palace: two bought, one waiting for its prerequisites, the rest priced.</summary>
+    private static IEnumerable<int> 功能解锁(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        var account = 资源.单例.成就相关!;
+        account.功能[功能编号.封地].解锁 = true;
+        account.功能[功能编号.卷轴店].解锁 = true;
+        account.功能[功能编号.宝箱].解锁 = false;
+        account.成就积分 = 350;
+        g.进城();
+        yield return 1;
+        UI.单例.获取面板<主城>(主城.路径)!.点击("王宫");
+        yield return 1;
+        UI.单例.获取面板<王宫>(王宫.路径)!.点击("成就兑换");
+        g.移开指针();
+        yield return 2;
+    }
+
+    /// <summary>The rare items: the equipment open, the chest waiting for its feature, the unit priced.</summary>
+    private static IEnumerable<int> 兑换稀有道具(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        var account = 资源.单例.成就相关!;
+        account.功能[功能编号.装备店].解锁 = true;
+        account.功能[功能编号.宝箱].解锁 = false;
+        account.成就积分 = 320;
+        g.进城();
+        yield return 1;
+        UI.单例.获取面板<主城>(主城.路径)!.点击("王宫");
+        yield return 1;
+        UI.单例.获取面板<王宫>(王宫.路径)!.点击("稀有道具");
+        g.移开指针();
+        yield return 2;
+    }
 
     /// <summary>The state start-up leaves: the title, or the error screen over broken tables.</summary>
     private static IEnumerable<int> 原样(TourGame g)
@@ -384,6 +491,35 @@ internal static class TourScreens
     private static IEnumerable<int> 等面板(string path)
     {
         for (int i = 0; i < 600 && !UI.单例.面板字典.ContainsKey(path); i++) yield return 1;
+    }
+
+    /// <summary>The hearts' payout doubled by a video: the reel a second and a half in, over the city.</summary>
+    private static IEnumerable<int> 主城看视频(TourGame g)
+    {
+        var p = g.新战役();
+        p.恶魔之心 = 37;
+        g.进城();
+        yield return 1;
+        foreach (var wait in 等视频()) yield return wait;
+        UI.单例.获取面板<主城>(主城.路径)!.获取UI<Button>("双倍领取")!.OnClick.Invoke();
+        g.移开指针();
+        yield return 90;
+    }
+
+    /// <summary>The hero fallen and the revival's video running over the battle result.</summary>
+    private static IEnumerable<int> 阵亡看视频(TourGame g)
+    {
+        foreach (var step in 主角阵亡(g)) yield return step;
+        foreach (var wait in 等视频()) yield return wait;
+        UI.单例.获取面板<战斗结果>(战斗结果.路径)!.获取UI<Button>("复活")!.OnClick.Invoke();
+        g.移开指针();
+        yield return 90;
+    }
+
+    /// <summary>Frame by frame until a video has loaded (it takes a moment of wall-clock time; at most fifteen seconds).</summary>
+    private static IEnumerable<int> 等视频()
+    {
+        for (int i = 0; i < 900 && !RewardAdScript.单例.视频就绪; i++) yield return 1;
     }
 
     /// <summary>The formation preview: the field team in its grid, no walls, no battle.</summary>
