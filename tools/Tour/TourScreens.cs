@@ -6,6 +6,7 @@ using Lanji.Data;
 using Lanji.Engine.UI;
 using Lanji.Expedition;
 using Lanji.Frontend;
+using Lanji.Inventory;
 using Lanji.TestSupport;
 using Lanji.Party;
 using Lanji.Town;
@@ -68,6 +69,12 @@ internal static class TourScreens
         new("阵容预览", [战斗.路径, 战斗.格子路径, 战斗.小兵路径], 阵容预览),
         new("控件展示", [控件展示], 展示控件),
         new("图标展示", [图标展示], 展示图标),
+        new("背包-药剂", [背包.路径, 背包.物品条目路径], g => 背包页(g, 1)),
+        new("背包-卷轴", [背包.路径, 背包.物品条目路径], g => 背包页(g, 2)),
+        new("背包-装备", [背包.路径, 背包.物品条目路径], g => 背包页(g, 3)),
+        new("背包-宝箱", [背包.路径, 背包.宝箱条目路径], g => 背包页(g, 4)),
+        new("背包-详情", [背包.路径, 背包.物品条目路径], g => 背包页(g, 3, 指着: "钢剑")),
+        new("背包-开箱十个", [背包.路径, 背包.结果条目路径], 开十个宝箱),
     ];
 
     /// <summary>The state start-up leaves: the title, or the error screen over broken tables.</summary>
@@ -495,5 +502,50 @@ internal static class TourScreens
     {
         g.展台().Show(图标展示);
         yield break;
+    }
+
+    /// <summary>
+    /// The backpack over the city with every category unlocked and something of each kind in it (all eight
+    /// pieces of equipment: the longest list); the pointer may rest on a line to show its details.
+    /// </summary>
+    private static IEnumerable<int> 背包页(TourGame g, int 类别, string? 指着 = null)
+    {
+        装背包(g);
+        yield return 1;
+        背包? bag = null;
+        UI.单例.显示面板<背包>(背包.路径, UI层级.中层, b => bag = b);
+        bag!.显示背包物品(类别);
+        g.移开指针();
+        yield return 2;
+        if (指着 == null) yield break;
+        var line = bag.获取对象["物品列表"].FindChild(指着)!;
+        var at = RectTransform.Of(line).WorldRect;
+        g.Host.World.Input.QueuePointer(g.Host.World.Ui.Fit.CanvasToWindow(new System.Numerics.Vector2(at.X + 360, at.Center.Y)));
+        yield return 3;
+    }
+
+    /// <summary>Ten plain chests opened at once: what came out, summed up in one view.</summary>
+    private static IEnumerable<int> 开十个宝箱(TourGame g)
+    {
+        foreach (var step in 背包页(g, 4)) yield return step;
+        var bag = UI.单例.获取面板<背包>(背包.路径)!;
+        var line = bag.获取对象["物品列表"].FindChild("普通的宝箱")!;
+        line.FindChild("详情/开启十个")!.GetComponent<Button>()!.OnClick.Invoke();
+        yield return 2;
+    }
+
+    private static 玩家 装背包(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        foreach (var f in new[] { 1, 2, 3, 4 }) 资源.单例.成就相关!.功能[f].解锁 = true;
+        int n = 2;
+        foreach (var item in p.背包.Values)
+            if (item.类型 is 1 or 3) item.数量 = n++ % 7 + 1;
+        p.背包[88].数量 = 23;
+        p.背包[89].数量 = 4;
+        p.背包[90].数量 = 10;
+        g.进城();
+        return p;
     }
 }
