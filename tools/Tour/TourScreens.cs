@@ -79,6 +79,9 @@ internal static class TourScreens
         new("背包-宝箱", [背包.路径, 背包.宝箱条目路径], g => 背包页(g, 4)),
         new("背包-详情", [背包.路径, 背包.物品条目路径], g => 背包页(g, 3, 指着: "钢剑")),
         new("背包-开箱十个", [背包.路径, 背包.结果条目路径], 开十个宝箱),
+        new("使用药剂", [使用物品.路径], g => 选物品(g, "使用药剂")),
+        new("选择武器", [装备物品.路径], g => 选物品(g, "选择武器")),
+        new("选择套装", [装备物品.路径], g => 选物品(g, "选择套装")),
     ];
 
     /// <summary>The state start-up leaves: the title, or the error screen over broken tables.</summary>
@@ -595,12 +598,12 @@ internal static class TourScreens
         yield return 3;
     }
 
-    /// <summary>Ten plain chests opened at once: what came out, summed up in one view.</summary>
+    /// <summary>Ten splendid chests opened at once: what came out, summed up in one view.</summary>
     private static IEnumerable<int> 开十个宝箱(TourGame g)
     {
         foreach (var step in 背包页(g, 4)) yield return step;
         var bag = UI.单例.获取面板<背包>(背包.路径)!;
-        var line = bag.获取对象["物品列表"].FindChild("普通的宝箱")!;
+        var line = bag.获取对象["物品列表"].FindChild("华丽的宝箱")!;
         line.FindChild("详情/开启十个")!.GetComponent<Button>()!.OnClick.Invoke();
         yield return 2;
     }
@@ -618,5 +621,20 @@ internal static class TourScreens
         p.背包[90].数量 = 10;
         g.进城();
         return p;
+    }
+
+    /// <summary>A picker over a wounded member's details, the backpack holding every potion and piece of equipment.</summary>
+    private static IEnumerable<int> 选物品(TourGame g, string 按钮)
+    {
+        foreach (var step in 队员详情页(g)) yield return step;
+        var p = 资源.单例.玩家!;
+        int n = 2;
+        foreach (var item in p.背包.Values)
+            if (item.类型 is 1 or 3) item.数量 = n++ % 5 + 1;
+        var details = UI.单例.获取面板<队员详情>(队员详情.路径)!;
+        details.兵种._血量 = details.兵种.血量上限 / 2;
+        details.点击(按钮);
+        g.移开指针();
+        yield return 2;
     }
 }
