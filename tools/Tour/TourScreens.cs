@@ -79,6 +79,7 @@ internal static class TourScreens
         new("背包-宝箱", [背包.路径, 背包.宝箱条目路径], g => 背包页(g, 4)),
         new("背包-详情", [背包.路径, 背包.物品条目路径], g => 背包页(g, 3, 指着: "钢剑")),
         new("背包-开箱十个", [背包.路径, 背包.结果条目路径], 开十个宝箱),
+        new("副本-背包", [背包.路径, 背包.宝箱条目路径], 副本背包),
         new("使用药剂", [使用物品.路径], g => 选物品(g, "使用药剂")),
         new("选择武器", [装备物品.路径], g => 选物品(g, "选择武器")),
         new("选择套装", [装备物品.路径], g => 选物品(g, "选择套装")),
@@ -634,6 +635,22 @@ internal static class TourScreens
         var details = UI.单例.获取面板<队员详情>(队员详情.路径)!;
         details.兵种._血量 = details.兵种.血量上限 / 2;
         details.点击(按钮);
+        g.移开指针();
+        yield return 2;
+    }
+
+    /// <summary>On a floor, its "包" pressed: the backpack over the floor, on the chests a fight brings home.</summary>
+    private static IEnumerable<int> 副本背包(TourGame g)
+    {
+        var floor = g.进副本(1);
+        var p = 资源.单例.玩家!;
+        资源.单例.成就相关!.功能[4].解锁 = true;
+        p.背包[88].数量 = 3;
+        p.背包[89].数量 = 1;
+        yield return 1;
+        floor.获取UI<Button>("包")!.OnClick.Invoke();
+        yield return 1;
+        UI.单例.获取面板<背包>(背包.路径)!.显示背包物品(4);
         g.移开指针();
         yield return 2;
     }
