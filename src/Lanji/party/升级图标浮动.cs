@@ -5,11 +5,15 @@ using Lanji.Engine.UI;
 
 namespace Lanji.Party;
 
-/// <summary>The level-up hint's bob: a quarter second up, a quarter second down, from (12, 0) by its anchor.</summary>
+/// <summary>
+/// The level-up hint's bob from (12, 0) by its anchor: a quarter second up at 10 units a second, a quarter second
+/// down, twice a second. The height follows the cycle's time rather than adding steps, so frames that do not divide
+/// a quarter second evenly never let the icon creep away from its place.
+/// </summary>
 public sealed class 升级图标浮动 : Component
 {
-    public static readonly Vector2 起点 = new(12, 0), 上 = new(12, 10), 下 = new(12, -10);
-    public const float 速度 = 10;
+    public static readonly Vector2 起点 = new(12, 0);
+    public const float 速度 = 10, 半程 = 0.25f;
 
     public float 计时;
     private RectTransform _rt = null!;
@@ -24,15 +28,8 @@ public sealed class 升级图标浮动 : Component
     protected override void Update()
     {
         计时 += Time.DeltaTime;
-        if (计时 <= 0.25f) _rt.AnchoredPosition = 走向(_rt.AnchoredPosition, 上, 速度 * Time.DeltaTime);
-        else if (计时 <= 0.5f) _rt.AnchoredPosition = 走向(_rt.AnchoredPosition, 下, 速度 * Time.DeltaTime);
-        else 计时 = 0;
-    }
-
-    private static Vector2 走向(Vector2 from, Vector2 to, float step)
-    {
-        var d = to - from;
-        var len = d.Length();
-        return len <= step || len == 0 ? to : from + d / len * step;
+        if (计时 > 2 * 半程) 计时 = 0;
+        float up = 计时 <= 半程 ? 计时 : 2 * 半程 - 计时;
+        _rt.AnchoredPosition = 起点 + new Vector2(0, 速度 * Math.Max(up, 0));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
+using Lanji.Engine.Core;
 using Lanji.Engine.Scene;
 using Lanji.Engine.UI;
 
@@ -43,7 +44,9 @@ public sealed class 拖拽队员 : Component
         var at = rt.Position;
         Owner.SetParent(根父级);
         rt.Position = at;
-        坐标差 = e.CanvasPosition - at;
+        // From where it was pressed: the drag starts only after some movement, and the figure catches up at once.
+        坐标差 = Runtime.Current.Ui.ScreenToCanvas(e.PressPosition) - at;
+        rt.Position = e.CanvasPosition - 坐标差;
         panel.切换小人cg(false);
         panel.拖动经过(e.Position);
     }

@@ -140,8 +140,16 @@ public sealed class 队伍 : 战役面板
     /// <summary>"&lt;color=#颜色&gt;名称&lt;/color&gt;", the colour as drawn on the cream card.</summary>
     public static string 名字文字(兵种 m) => "<color=#" + 可读色(m.兵种颜色) + ">" + m.名称 + "</color>";
 
-    /// <summary>A six-digit colour as it reads on the figure's card (itself when it already does).</summary>
-    public static string 可读色(string 颜色) => 兵牌.可读颜色("#" + 颜色).TrimStart('#');
+    /// <summary>The darkest tone of the cream card (UI/图/队伍/队员底) that names and numbers are drawn on.</summary>
+    public static readonly Color 卡面 = Color.Parse("#dccca8");
+
+    /// <summary>A six-digit colour as it reads on the card (itself when it already does), with a little to spare for rounding.</summary>
+    public static string 可读色(string 颜色)
+    {
+        if (!Color.TryParse("#" + 颜色, out var c)) return 颜色;
+        var r = c.ReadableOn(卡面, 兵牌.最低对比度 + 0.1f);
+        return r == c ? 颜色 : r.ToHex()[1..7];
+    }
 
     /// <summary>Drag mode off (true) or on (false): every cell lights up and the figures let the pointer through to the cells.</summary>
     public void 切换小人cg(bool on)
