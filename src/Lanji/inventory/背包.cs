@@ -157,7 +157,7 @@ public sealed class 背包 : 战役面板
             显示背包物品(当前类别);
             return;
         }
-        foreach (var (index, entry) in 条目)
+        foreach (var (index, entry) in 条目.ToList())
         {
             var item = p.背包[index];
             if (当前类别 == 4) 更新宝箱物品(entry, item);
