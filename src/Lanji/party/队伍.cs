@@ -134,7 +134,7 @@ public sealed class 队伍 : 战役面板
         figure.FindDescendant("升级提示")!.SetActive(m.可升级);
         var band = figure.FindChild("族带")!;
         if (Color.TryParse(兵种外观.种族色(m.种族), out var race)) band.GetComponent<Image>()!.Color = race;
-        band.FindChild("徽记")!.GetComponent<Image>()!.Sprite = 加载资源.单例.加载<Engine.Assets.Sprite>(兵种外观.徽记(m.职业));
+        figure.FindChild("徽记")!.GetComponent<Image>()!.Sprite = 加载资源.单例.加载<Engine.Assets.Sprite>(兵种外观.徽记(m.职业));
     }
 
     /// <summary>"&lt;color=#颜色&gt;名称&lt;/color&gt;", the colour as drawn on the cream card.</summary>
@@ -171,7 +171,10 @@ public sealed class 队伍 : 战役面板
         if (cell == _高亮) return;
         _高亮?.父级.FindChild("高亮")?.SetActive(false);
         _高亮 = cell;
-        _高亮?.父级.FindChild("高亮")?.SetActive(true);
+        if (_高亮?.父级.FindChild("高亮") is not { } rim) return;
+        // Over the cell's own figure, so a swap's target shows as clearly as an empty cell.
+        rim.SetAsLastSibling();
+        rim.SetActive(true);
     }
 
     /// <summary>The cell whose marker object is the topmost hit at this window point, or null.</summary>
