@@ -7,6 +7,7 @@ using Lanji.Data;
 using Lanji.Engine.UI;
 using Lanji.Expedition;
 using Lanji.Frontend;
+using Lanji.Inventory;
 using Lanji.TestSupport;
 using Lanji.Party;
 using Lanji.Town;
@@ -80,6 +81,16 @@ internal static class TourScreens
         new("选择升级属性", [选择升级属性.路径], 升级属性),
         new("控件展示", [控件展示], 展示控件),
         new("图标展示", [图标展示], 展示图标),
+        new("背包-药剂", [背包.路径, 背包.物品条目路径], g => 背包页(g, 1)),
+        new("背包-卷轴", [背包.路径, 背包.物品条目路径], g => 背包页(g, 2)),
+        new("背包-装备", [背包.路径, 背包.物品条目路径], g => 背包页(g, 3)),
+        new("背包-宝箱", [背包.路径, 背包.宝箱条目路径], g => 背包页(g, 4)),
+        new("背包-详情", [背包.路径, 背包.物品条目路径], g => 背包页(g, 3, 指着: "钢剑")),
+        new("背包-开箱十个", [背包.路径, 背包.结果条目路径], 开十个宝箱),
+        new("副本-背包", [背包.路径, 背包.宝箱条目路径], 副本背包),
+        new("使用药剂", [使用物品.路径], g => 选物品(g, "使用药剂")),
+        new("选择武器", [装备物品.路径], g => 选物品(g, "选择武器")),
+        new("选择套装", [装备物品.路径], g => 选物品(g, "选择套装")),
     ];
 
     /// <summary>An account some way in: ladders at several tiers (one done, one complete), points to spend.</summary>
@@ -704,5 +715,81 @@ internal static class TourScreens
     {
         g.展台().Show(图标展示);
         yield break;
+    }
+
+    /// <summary>
+    /// The backpack over the city with every category unlocked and something of each kind in it (all eight
+    /// pieces of equipment: the longest list); the pointer may rest on a line to show its details.
+    /// </summary>
+    private static IEnumerable<int> 背包页(TourGame g, int 类别, string? 指着 = null)
+    {
+        装背包(g);
+        yield return 1;
+        背包? bag = null;
+        UI.单例.显示面板<背包>(背包.路径, UI层级.中层, b => bag = b);
+        bag!.显示背包物品(类别);
+        g.移开指针();
+        yield return 2;
+        if (指着 == null) yield break;
+        var line = bag.获取对象["物品列表"].FindChild(指着)!;
+        var at = RectTransform.Of(line).WorldRect;
+        g.Host.World.Input.QueuePointer(g.Host.World.Ui.Fit.CanvasToWindow(new System.Numerics.Vector2(at.X + 360, at.Center.Y)));
+        yield return 3;
+    }
+
+    /// <summary>Ten splendid chests opened at once: what came out, summed up in one view.</summary>
+    private static IEnumerable<int> 开十个宝箱(TourGame g)
+    {
+        foreach (var step in 背包页(g, 4)) yield return step;
+        var bag = UI.单例.获取面板<背包>(背包.路径)!;
+        var line = bag.获取对象["物品列表"].FindChild("华丽的宝箱")!;
+        line.FindChild("详情/开启十个")!.GetComponent<Button>()!.OnClick.Invoke();
+        yield return 2;
+    }
+
+    private static 玩家 装背包(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        foreach (var f in new[] { 1, 2, 3, 4 }) 资源.单例.成就相关!.功能[f].解锁 = true;
+        int n = 2;
+        foreach (var item in p.背包.Values)
+            if (item.类型 is 1 or 3) item.数量 = n++ % 7 + 1;
+        p.背包[88].数量 = 23;
+        p.背包[89].数量 = 4;
+        p.背包[90].数量 = 10;
+        g.进城();
+        return p;
+    }
+
+    /// <summary>A picker over a wounded member's details, the backpack holding every potion and piece of equipment.</summary>
+    private static IEnumerable<int> 选物品(TourGame g, string 按钮)
+    {
+        foreach (var step in 队员详情页(g)) yield return step;
+        var p = 资源.单例.玩家!;
+        int n = 2;
+        foreach (var item in p.背包.Values)
+            if (item.类型 is 1 or 3) item.数量 = n++ % 5 + 1;
+        var details = UI.单例.获取面板<队员详情>(队员详情.路径)!;
+        details.兵种._血量 = details.兵种.血量上限 / 2;
+        details.点击(按钮);
+        g.移开指针();
+        yield return 2;
+    }
+
+    /// <summary>On a floor, its "包" pressed: the backpack over the floor, on the chests a fight brings home.</summary>
+    private static IEnumerable<int> 副本背包(TourGame g)
+    {
+        var floor = g.进副本(1);
+        var p = 资源.单例.玩家!;
+        资源.单例.成就相关!.功能[4].解锁 = true;
+        p.背包[88].数量 = 3;
+        p.背包[89].数量 = 1;
+        yield return 1;
+        floor.获取UI<Button>("包")!.OnClick.Invoke();
+        yield return 1;
+        UI.单例.获取面板<背包>(背包.路径)!.显示背包物品(4);
+        g.移开指针();
+        yield return 2;
     }
 }

@@ -304,7 +304,7 @@ public sealed class 队员详情 : 战役面板
                 打开装备(0, "套装装备");
                 break;
             case "使用药剂":
-                UI.单例.显示面板<面板基类>(使用物品路径, UI层级.上层);
+                UI.单例.显示面板<面板基类>(使用物品路径, UI层级.上层, x => (x as Inventory.使用物品)?.初始化(1, 兵种, 获取UI<Button>("使用药剂")));
                 break;
             case "解雇":
                 UI.单例.获取面板<队伍>(队伍.路径)?.解雇队员(格子);
@@ -320,8 +320,9 @@ public sealed class 队员详情 : 战役面板
         }
     }
 
-    // The pickers are the backpack's; their set-up calls (kind 0 armour, 1 weapon, and the title) come with them.
-    private static void 打开装备(int kind, string title) => UI.单例.显示面板<面板基类>(装备物品路径, UI层级.上层);
+    // The pickers are the backpack's: kind 0 armour, 1 weapon, and the entry layout each lists in.
+    private static void 打开装备(int kind, string entry) =>
+        UI.单例.显示面板<面板基类>(装备物品路径, UI层级.上层, x => (x as Inventory.装备物品)?.初始化(kind, entry));
 
     public void 改名(string text)
     {

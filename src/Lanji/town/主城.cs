@@ -22,7 +22,7 @@ public sealed class 主城 : 战役面板
     public const long 视频金币 = 10000;
 
     /// <summary>Services whose panels are still to come: shown, not usable. Each later panel takes its name out.</summary>
-    public static readonly string[] 未开放 = ["背包"];
+    public static readonly string[] 未开放 = [];
 
     /// <summary>The shops and the feature that unlocks each.</summary>
     public static readonly (string 控件, int 功能)[] 商店功能 = [("卷轴店", 1), ("装备店", 2), ("药剂店", 3)];
@@ -106,6 +106,9 @@ public sealed class 主城 : 战役面板
                 break;
             case "出征":
                 UI.单例.显示面板<出征>(出征.路径, UI层级.中层);
+                break;
+            case "背包":
+                UI.单例.显示面板<Inventory.背包>(Inventory.背包.路径, UI层级.中层);
                 break;
             case "休整":
                 玩家!.队伍休整();

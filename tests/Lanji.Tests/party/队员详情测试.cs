@@ -12,8 +12,9 @@ public sealed class 队员详情测试
 {
     private const int 长弓手 = 19; // archer, level 3: skills of levels 1, 3, 5 and 7 in the table
 
-    private static GameHarness 启动(bool 有选物品 = false) => GameHarness.Start(new HarnessOptions
+    private static GameHarness 启动(bool 有选物品 = false, string? 资源目录 = null) => GameHarness.Start(new HarnessOptions
     {
+        ResourcesRoot = 资源目录,
         ExtraFiles = 有选物品
             ? new Dictionary<string, string>
             {
@@ -171,7 +172,9 @@ public sealed class 队员详情测试
     [MemberData(nameof(功能))]
     public void The_equipment_and_potion_controls_follow_their_unlocks_and_open_the_backpacks_pickers_once_they_exist(bool 装备, bool 药剂, bool 有选物品)
     {
-        using var game = 启动(有选物品);
+        // Without the pickers' layouts (the backpack's own pickers left out of the resources) the controls stay shut.
+        using var resources = 有选物品 ? null : new 缺文件资源(队员详情.使用物品路径 + ".xml", 队员详情.装备物品路径 + ".xml");
+        using var game = 启动(有选物品, resources?.Root);
         var p = 战役.开始();
         资源.单例.成就相关!.功能[2].解锁 = 装备;
         资源.单例.成就相关!.功能[3].解锁 = 药剂;
