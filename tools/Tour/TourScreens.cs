@@ -772,6 +772,7 @@ internal static class TourScreens
             if (item.类型 is 1 or 3) item.数量 = n++ % 5 + 1;
         var details = UI.单例.获取面板<队员详情>(队员详情.路径)!;
         details.兵种._血量 = details.兵种.血量上限 / 2;
+        details.更新属性列表();
         details.点击(按钮);
         g.移开指针();
         yield return 2;
