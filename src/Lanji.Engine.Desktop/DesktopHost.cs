@@ -25,6 +25,8 @@ public sealed class DesktopHost : IDisposable
     private readonly Task _firstFrame;
     private Runtime? _world;
     private readonly Stopwatch _watch = new();
+    private readonly Stopwatch _sinceFirstFrame = new();
+    private bool _profileWritten;
     private InputMapper? _input;
     private bool _awaitingDraw;
     private UiRenderer? _renderer;
@@ -165,6 +167,12 @@ public sealed class DesktopHost : IDisposable
         _input!.Poll();
         // When updates catch up on a slow frame, the hook still sees each drawn frame once.
         if (!_awaitingDraw) _options.OnFrame?.Invoke(this);
+        if (!_profileWritten && _sinceFirstFrame.Elapsed >= StartupProfile.WrittenAfter)
+        {
+            // Off the frame: writing the record takes a few milliseconds.
+            _profileWritten = true;
+            Task.Run(StartupProfile.Write);
+        }
         _awaitingDraw = true;
         _watch.Restart();
         World.Tick((float)time.ElapsedGameTime.TotalSeconds);
@@ -189,7 +197,11 @@ public sealed class DesktopHost : IDisposable
         if (_screenshots.Count > 0) CaptureScreenshots(device);
         FrameCount++;
         _awaitingDraw = false;
-        if (FrameCount == 1) Timings.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        if (FrameCount == 1)
+        {
+            Timings.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            _sinceFirstFrame.Start();
+        }
     }
 
     private void CaptureScreenshots(GraphicsDevice device)
