@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Lanji.Benchmarks.Serialization;
 
-// dotnet run -c Release --project bench/Lanji.Benchmarks -- --filter '*'   (or pick one with --filter '*FrameLoop*')
+// dotnet run -c Release --project bench/Lanji.Benchmarks -- --filter '*'   (or pick one with --filter '*FrameLoop*'; add --side-by-side for a job without profile-guided tiering)
 // dotnet run -c Release --project bench/Lanji.Benchmarks -- sizes          (stream sizes of the campaign graph)
 if (args is ["sizes"])
 {
@@ -40,7 +40,10 @@ if (args is ["battle"])
     bench.Cleanup();
     return;
 }
-BenchmarkSwitcher.FromAssembly(typeof(Lanji.Benchmarks.FrameLoopBenchmark).Assembly).Run(args);
+// Every job in the shipped runtime configuration; --side-by-side adds one without profile-guided tiering.
+bool sideBySide = args.Contains(Lanji.Benchmarks.ShippedConfig.SideBySideFlag);
+BenchmarkSwitcher.FromAssembly(typeof(Lanji.Benchmarks.FrameLoopBenchmark).Assembly)
+    .Run(args.Where(a => a != Lanji.Benchmarks.ShippedConfig.SideBySideFlag).ToArray(), Lanji.Benchmarks.ShippedConfig.Create(sideBySide));
 
 /// <summary>Samples the types behind allocations (about one sample per 100 KB).</summary>
 sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
