@@ -26,7 +26,7 @@ public sealed class DesktopHost : IDisposable
     private Runtime? _world;
     private readonly Stopwatch _watch = new();
     private readonly Stopwatch _sinceFirstFrame = new();
-    private bool _profileWritten;
+    private bool _startupSettled;
     private InputMapper? _input;
     private bool _awaitingDraw;
     private UiRenderer? _renderer;
@@ -167,11 +167,15 @@ public sealed class DesktopHost : IDisposable
         _input!.Poll();
         // When updates catch up on a slow frame, the hook still sees each drawn frame once.
         if (!_awaitingDraw) _options.OnFrame?.Invoke(this);
-        if (!_profileWritten && _sinceFirstFrame.Elapsed >= StartupProfile.WrittenAfter)
+        if (!_startupSettled && _sinceFirstFrame.Elapsed >= StartupProfile.WrittenAfter)
         {
-            // Off the frame: writing the record takes a few milliseconds.
-            _profileWritten = true;
-            Task.Run(StartupProfile.Write);
+            // Start-up is over: its compilation record is written and its garbage returned, off the frame.
+            _startupSettled = true;
+            Task.Run(() =>
+            {
+                StartupProfile.Write();
+                StartupGarbage.Release();
+            });
         }
         _awaitingDraw = true;
         _watch.Restart();
