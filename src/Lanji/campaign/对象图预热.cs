@@ -9,7 +9,7 @@ namespace Lanji.Campaign;
 /// Start-up step, after the tables: on a spare core, builds the object-graph plans (each record type's compiled
 /// reader and writer) of the save format and of the deep copies a new game, recruitment and floors make, so the
 /// first save, load or copy of a run spends its frame on the work and not on compiling (tens of milliseconds
-/// otherwise). It starts the work and returns at once: start-up never waits for it. It writes and reads back only
+/// otherwise). It starts the work after the first frame and never waits for it. It writes and reads back only
 /// empty instances made without constructors, and copies (reads) one loaded map and one goods item, so it changes
 /// no state of the game.
 /// </summary>
@@ -18,11 +18,22 @@ public sealed class 对象图预热 : 启动步骤
     /// <summary>The deep copies of a run's first actions besides maps and items (recruits and floor troops with gear; the account).</summary>
     private static readonly Type[] 复制类型 = [typeof(兵种), typeof(成就相关)];
 
-    /// <summary>The warm-up under way or done (null before the first start-up).</summary>
+    /// <summary>The warm-up under way or done (null until the frame after the first start-up's).</summary>
     public static Task? 进行 { get; private set; }
 
     public override void 执行()
     {
+        进行 = null;
+        StartRoutine(第一帧之后());
+    }
+
+    /// <summary>
+    /// After the first frame: until then start-up is the critical path, and a second thread allocating and
+    /// compiling beside it only slows it (its collections stop start-up too).
+    /// </summary>
+    private System.Collections.IEnumerator 第一帧之后()
+    {
+        yield return null;
         var r = 资源.单例;
         // A new game copies every map and goods item: one of each, filled, reaches their nested records too.
         var samples = new object?[] { r.出征地图字典.Values.FirstOrDefault(), r.商品字典.Values.FirstOrDefault() };

@@ -52,6 +52,7 @@ public sealed class 启动测试
         try
         {
             using var game = GameHarness.Start();
+            game.Step(); // it starts after the first frame
             var warmUp = Lanji.Campaign.对象图预热.进行;
             Assert.NotNull(warmUp);
             Assert.True(warmUp!.Wait(TimeSpan.FromMinutes(1)), "预热一分钟内没有完成");
