@@ -1,3 +1,4 @@
+using Lanji.Ads;
 using Lanji.Battle;
 using Lanji.Campaign;
 using Lanji.Core;
@@ -6,6 +7,7 @@ using Lanji.Data;
 using Lanji.Engine.UI;
 using Lanji.Expedition;
 using Lanji.Frontend;
+using Lanji.Inventory;
 using Lanji.TestSupport;
 using Lanji.Party;
 using Lanji.Town;
@@ -66,9 +68,129 @@ internal static class TourScreens
         new("战斗结果-胜利", [战斗结果.路径], 胜利) { Moving = true },
         new("战斗结果-主角阵亡", [战斗结果.路径], 主角阵亡) { Moving = true },
         new("阵容预览", [战斗.路径, 战斗.格子路径, 战斗.小兵路径], 阵容预览),
+        new("王宫-主城", [王宫.路径, 王宫.成就条目路径], 王宫主城),
+        new("王宫-首页", [王宫.路径, 王宫.成就条目路径], 王宫首页),
+        new("王宫-封地", [王宫.路径, 王宫.封地条目路径], 王宫封地),
+        new("成就兑换", [成就兑换.路径], 功能解锁),
+        new("稀有道具", [稀有道具.路径, 稀有道具.条目路径], 兑换稀有道具),
+        new("激励视频-主城双倍领取", [激励视频面板.路径, 主城.路径], 主城看视频) { Moving = true },
+        new("激励视频-阵亡复活", [激励视频面板.路径, 战斗结果.路径], 阵亡看视频) { Moving = true },
+        new("队伍-50加50", [队伍.路径, 队伍.行路径, 队伍.列路径, 队伍.队员路径], 队伍满员),
+        new("队伍-拖动队员", [队伍.路径, 队伍.行路径, 队伍.列路径, 队伍.队员路径], 拖动队员) { Moving = true },
+        new("队员详情", [队员详情.路径, 队员详情.技能按钮路径], 队员详情页),
+        new("选择升级属性", [选择升级属性.路径], 升级属性),
         new("控件展示", [控件展示], 展示控件),
         new("图标展示", [图标展示], 展示图标),
+        new("背包-药剂", [背包.路径, 背包.物品条目路径], g => 背包页(g, 1)),
+        new("背包-卷轴", [背包.路径, 背包.物品条目路径], g => 背包页(g, 2)),
+        new("背包-装备", [背包.路径, 背包.物品条目路径], g => 背包页(g, 3)),
+        new("背包-宝箱", [背包.路径, 背包.宝箱条目路径], g => 背包页(g, 4)),
+        new("背包-详情", [背包.路径, 背包.物品条目路径], g => 背包页(g, 3, 指着: "钢剑")),
+        new("背包-开箱十个", [背包.路径, 背包.结果条目路径], 开十个宝箱),
+        new("副本-背包", [背包.路径, 背包.宝箱条目路径], 副本背包),
+        new("使用药剂", [使用物品.路径], g => 选物品(g, "使用药剂")),
+        new("选择武器", [装备物品.路径], g => 选物品(g, "选择武器")),
+        new("选择套装", [装备物品.路径], g => 选物品(g, "选择套装")),
     ];
+
+    /// <summary>An account some way in: ladders at several tiers (one done, one complete), points to spend.</summary>
+    private static void 成就进度()
+    {
+        var account = 资源.单例.成就相关!;
+        account.成就积分 = 360;
+        var ladders = account.成就.Values.ToList();
+        (ladders[0].进行中成就索引, ladders[0].进行中成就计数) = (1, 140);
+        (ladders[1].进行中成就索引, ladders[1].进行中成就计数) = (3, 720);
+        (ladders[2].进行中成就索引, ladders[2].进行中成就计数) = (0, 12);
+        (ladders[3].进行中成就索引, ladders[3].进行中成就计数) = (2, 260);
+    }
+
+    /// <summary>The palace from the city: the daily gift taken an hour ago, the fiefs unlocked.</summary>
+    private static IEnumerable<int> 王宫主城(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        成就进度();
+        var account = 资源.单例.成就相关!;
+        account.功能[功能编号.封地].解锁 = true;
+        account.每日礼包可领取 = false;
+        account.下次可领取每日礼包时间 = g.Host.World.WallClock.Now.AddHours(23);
+        g.进城();
+        yield return 1;
+        UI.单例.获取面板<主城>(主城.路径)!.点击("王宫");
+        g.移开指针();
+        yield return 2;
+    }
+
+    /// <summary>The palace from the title: the account's parts only, the reason on the panel and on a done tier's claim.</summary>
+    private static IEnumerable<int> 王宫首页(TourGame g)
+    {
+        成就进度();
+        资源.单例.成就相关!.功能[功能编号.封地].解锁 = true;
+        UI.单例.获取面板<首页>(UI.首页路径)!.点击("成就");
+        g.移开指针();
+        yield return 2;
+        // The pointer resting on a done tier's claim: its tip says where the reward is paid.
+        var claim = UI.单例.获取面板<王宫>(王宫.路径)!.获取对象["成就列表"].Children.First().FindChild("领奖")!;
+        g.Host.World.Input.QueuePointer(g.Host.World.Ui.Fit.CanvasToWindow(RectTransform.Of(claim).WorldRect.Center));
+        yield return 40;
+    }
+
+    /// <summary>The fiefs of a knight: two owned, one at the top, one waiting for a higher status.</summary>
+    private static IEnumerable<int> 王宫封地(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        p.地位 = 资源.单例.地位字典[4];
+        p.金币 = 5000;
+        p.封地["磨坊村"] = 10;
+        p.封地["河湾镇"] = 3;
+        资源.单例.成就相关!.功能[功能编号.封地].解锁 = true;
+        g.进城();
+        yield return 1;
+        UI.单例.获取面板<主城>(主城.路径)!.点击("王宫");
+        yield return 1;
+        UI.单例.获取面板<王宫>(王宫.路径)!.点击("封地");
+        g.移开指针();
+        yield return 3;
+    }
+
+    /// <summary>The unlocks over the palace: two bought, one waiting for its prerequisites, the rest priced.</summary>
+    private static IEnumerable<int> 功能解锁(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        var account = 资源.单例.成就相关!;
+        account.功能[功能编号.封地].解锁 = true;
+        account.功能[功能编号.卷轴店].解锁 = true;
+        account.功能[功能编号.宝箱].解锁 = false;
+        account.成就积分 = 350;
+        g.进城();
+        yield return 1;
+        UI.单例.获取面板<主城>(主城.路径)!.点击("王宫");
+        yield return 1;
+        UI.单例.获取面板<王宫>(王宫.路径)!.点击("成就兑换");
+        g.移开指针();
+        yield return 2;
+    }
+
+    /// <summary>The rare items: the equipment open, the chest waiting for its feature, the unit priced.</summary>
+    private static IEnumerable<int> 兑换稀有道具(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        var account = 资源.单例.成就相关!;
+        account.功能[功能编号.装备店].解锁 = true;
+        account.功能[功能编号.宝箱].解锁 = false;
+        account.成就积分 = 320;
+        g.进城();
+        yield return 1;
+        UI.单例.获取面板<主城>(主城.路径)!.点击("王宫");
+        yield return 1;
+        UI.单例.获取面板<王宫>(王宫.路径)!.点击("稀有道具");
+        g.移开指针();
+        yield return 2;
+    }
 
     /// <summary>The state start-up leaves: the title, or the error screen over broken tables.</summary>
     private static IEnumerable<int> 原样(TourGame g)
@@ -386,12 +508,110 @@ internal static class TourScreens
         for (int i = 0; i < 600 && !UI.单例.面板字典.ContainsKey(path); i++) yield return 1;
     }
 
+    /// <summary>The hearts' payout doubled by a video: the reel a second and a half in, over the city.</summary>
+    private static IEnumerable<int> 主城看视频(TourGame g)
+    {
+        var p = g.新战役();
+        p.恶魔之心 = 37;
+        g.进城();
+        yield return 1;
+        foreach (var wait in 等视频()) yield return wait;
+        UI.单例.获取面板<主城>(主城.路径)!.获取UI<Button>("双倍领取")!.OnClick.Invoke();
+        g.移开指针();
+        yield return 90;
+    }
+
+    /// <summary>The hero fallen and the revival's video running over the battle result.</summary>
+    private static IEnumerable<int> 阵亡看视频(TourGame g)
+    {
+        foreach (var step in 主角阵亡(g)) yield return step;
+        foreach (var wait in 等视频()) yield return wait;
+        UI.单例.获取面板<战斗结果>(战斗结果.路径)!.获取UI<Button>("复活")!.OnClick.Invoke();
+        g.移开指针();
+        yield return 90;
+    }
+
+    /// <summary>Frame by frame until a video has loaded (it takes a moment of wall-clock time; at most fifteen seconds).</summary>
+    private static IEnumerable<int> 等视频()
+    {
+        for (int i = 0; i < 900 && !RewardAdScript.单例.视频就绪; i++) yield return 1;
+    }
+
     /// <summary>The formation preview: the field team in its grid, no walls, no battle.</summary>
     private static IEnumerable<int> 阵容预览(TourGame g)
     {
         g.新战役();
         UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, panel => panel!.初始化());
         yield break;
+    }
+
+    /// <summary>The company opened from the city: 50 in the team and 50 in the camp, some ready to level up.</summary>
+    private static 队伍 开队伍(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        p.声望 = 9000;
+        p.地位 = 资源.单例.地位字典[7];
+        // Little gold, so the arrows mark those whose experience is full rather than everyone at a cap.
+        p.金币 = 300;
+        foreach (var roster in new[] { p.队伍, p.营地 })
+            for (int i = 0; i < 队伍空间.槽位数; i++)
+                if (roster.队员数组[i] is { } m)
+                {
+                    // Recruits always carry a talent; the table's templates do not.
+                    if (m.天赋 == 0) m.天赋 = 10;
+                    if (i % 4 == 0) m._经验 = m.经验上限;
+                }
+        g.进城();
+        队伍? team = null;
+        UI.单例.显示面板<队伍>(队伍.路径, UI层级.中层, t => { team = t; t!.初始化(0); });
+        UI.单例.隐藏面板(主城.路径);
+        return team!;
+    }
+
+    private static IEnumerable<int> 队伍满员(TourGame g)
+    {
+        开队伍(g);
+        yield return 2;
+    }
+
+    /// <summary>A figure held and swept over both grids: every cell lit, the drop target following the pointer.</summary>
+    private static IEnumerable<int> 拖动队员(TourGame g)
+    {
+        var team = 开队伍(g);
+        yield return 2;
+        var figure = team.格子字典[7].兵种对象!;
+        var area = RectTransform.Of(team.Owner).WorldRect;
+        FigureDrag.Start(figure, new Engine.UI.Rect(area.X + 100, area.Y + 160, area.Width - 200, area.Height - 320));
+        yield return 30;
+    }
+
+    /// <summary>A member's details: a levelled troop with a bonus, its class skills listed, the equipment slots open.</summary>
+    private static IEnumerable<int> 队员详情页(TourGame g)
+    {
+        var team = 开队伍(g);
+        foreach (var f in new[] { 2, 3 }) 资源.单例.成就相关!.功能[f].解锁 = true;
+        var cell = team.格子字典.Values.First(c => c.兵种 is { 玩家兵种: false } m && 资源.单例.技能字典.ContainsKey(m.职业) && m.等级 >= 2);
+        cell.兵种!.临时战力 = 5;
+        yield return 2;
+        UI.单例.显示面板<队员详情>(队员详情.路径, UI层级.上层, d => d!.初始化(cell));
+        yield return 2;
+    }
+
+    /// <summary>The attribute level offered over the details of a member at its talent's cap.</summary>
+    private static IEnumerable<int> 升级属性(TourGame g)
+    {
+        var team = 开队伍(g);
+        var cell = team.格子字典[1];
+        var m = cell.兵种!;
+        m.等级 = m.天赋属性.最高等级;
+        m._经验 = m.经验上限;
+        yield return 2;
+        队员详情? details = null;
+        UI.单例.显示面板<队员详情>(队员详情.路径, UI层级.上层, d => { details = d; d!.初始化(cell); });
+        yield return 2;
+        details!.点击("升级");
+        yield return 2;
     }
 
     /// <summary>A player's saves: mid-game campaigns, one left on a dungeon floor, one file damaged.</summary>
@@ -495,5 +715,82 @@ internal static class TourScreens
     {
         g.展台().Show(图标展示);
         yield break;
+    }
+
+    /// <summary>
+    /// The backpack over the city with every category unlocked and something of each kind in it (all eight
+    /// pieces of equipment: the longest list); the pointer may rest on a line to show its details.
+    /// </summary>
+    private static IEnumerable<int> 背包页(TourGame g, int 类别, string? 指着 = null)
+    {
+        装背包(g);
+        yield return 1;
+        背包? bag = null;
+        UI.单例.显示面板<背包>(背包.路径, UI层级.中层, b => bag = b);
+        bag!.显示背包物品(类别);
+        g.移开指针();
+        yield return 2;
+        if (指着 == null) yield break;
+        var line = bag.获取对象["物品列表"].FindChild(指着)!;
+        var at = RectTransform.Of(line).WorldRect;
+        g.Host.World.Input.QueuePointer(g.Host.World.Ui.Fit.CanvasToWindow(new System.Numerics.Vector2(at.X + 360, at.Center.Y)));
+        yield return 3;
+    }
+
+    /// <summary>Ten splendid chests opened at once: what came out, summed up in one view.</summary>
+    private static IEnumerable<int> 开十个宝箱(TourGame g)
+    {
+        foreach (var step in 背包页(g, 4)) yield return step;
+        var bag = UI.单例.获取面板<背包>(背包.路径)!;
+        var line = bag.获取对象["物品列表"].FindChild("华丽的宝箱")!;
+        line.FindChild("详情/开启十个")!.GetComponent<Button>()!.OnClick.Invoke();
+        yield return 2;
+    }
+
+    private static 玩家 装背包(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        foreach (var f in new[] { 1, 2, 3, 4 }) 资源.单例.成就相关!.功能[f].解锁 = true;
+        int n = 2;
+        foreach (var item in p.背包.Values)
+            if (item.类型 is 1 or 3) item.数量 = n++ % 7 + 1;
+        p.背包[88].数量 = 23;
+        p.背包[89].数量 = 4;
+        p.背包[90].数量 = 10;
+        g.进城();
+        return p;
+    }
+
+    /// <summary>A picker over a wounded member's details, the backpack holding every potion and piece of equipment.</summary>
+    private static IEnumerable<int> 选物品(TourGame g, string 按钮)
+    {
+        foreach (var step in 队员详情页(g)) yield return step;
+        var p = 资源.单例.玩家!;
+        int n = 2;
+        foreach (var item in p.背包.Values)
+            if (item.类型 is 1 or 3) item.数量 = n++ % 5 + 1;
+        var details = UI.单例.获取面板<队员详情>(队员详情.路径)!;
+        details.兵种._血量 = details.兵种.血量上限 / 2;
+        details.更新属性列表();
+        details.点击(按钮);
+        g.移开指针();
+        yield return 2;
+    }
+
+    /// <summary>On a floor, its "包" pressed: the backpack over the floor, on the chests a fight brings home.</summary>
+    private static IEnumerable<int> 副本背包(TourGame g)
+    {
+        var floor = g.进副本(1);
+        var p = 资源.单例.玩家!;
+        资源.单例.成就相关!.功能[4].解锁 = true;
+        p.背包[88].数量 = 3;
+        p.背包[89].数量 = 1;
+        yield return 1;
+        floor.获取UI<Button>("包")!.OnClick.Invoke();
+        yield return 1;
+        UI.单例.获取面板<背包>(背包.路径)!.显示背包物品(4);
+        g.移开指针();
+        yield return 2;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanji.Ads;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
@@ -28,6 +29,8 @@ public sealed class 战斗结果 : 战役面板
         base.Awake();
         _确定 = 获取UI<Button>("确定")!;
         _复活 = 获取UI<Button>("复活")!;
+        // Usable while a video is ready and something plays it, so a click is never lost.
+        获取对象["复活"].GetComponent<视频控件>()!.另有条件 = static () => 战斗挂钩.单例.播放广告 != null;
     }
 
     private float 倍率 => 投掷物.奖励倍率(玩家);
@@ -237,6 +240,8 @@ public sealed class 战斗结果 : 战役面板
         });
         _复活.OnClick.AddListener(() =>
         {
+            // Once however often it is asked: a video given up and asked again must not revive twice.
+            事件.单例.移除监听事件(广告事件, 广告);
             事件.单例.添加监听事件(广告事件, 广告);
             战斗挂钩.单例.播放广告?.Invoke(0);
         });
@@ -255,9 +260,6 @@ public sealed class 战斗结果 : 战役面板
     }
 
     /// <summary>A revival asked for but never paid must not fire later, for another video, on a closed panel.</summary>
-    // The revival plays a rewarded video: usable only once something can play one, so a click is never lost.
-    protected override void Update() => _复活.Interactable = 战斗挂钩.单例.播放广告 != null;
-
     protected override void OnDestroy()
     {
         if (事件.已存在) 事件.单例.移除监听事件(广告事件, 广告);

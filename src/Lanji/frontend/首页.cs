@@ -11,13 +11,13 @@ namespace Lanji.Frontend;
 public sealed class 首页 : 面板基类
 {
     public const string 路径 = UI.首页路径;
-    public const string 王宫路径 = "UI/面板/王宫";
+    public const string 王宫路径 = 王宫.路径;
 
     /// <summary>The players' community; only a web link is ever handed to the system.</summary>
     public const string 加群链接 = "https://lanji.example.com/community";
 
     /// <summary>Choices whose panels belong to a later part of the game: shown, but not usable, so no click goes nowhere.</summary>
-    public static readonly string[] 未开放 = ["成就"];
+    public static readonly string[] 未开放 = [];
 
     protected override void Awake()
     {
@@ -49,6 +49,10 @@ public sealed class 首页 : 面板基类
             case "载入游戏":
                 UI.单例.显示面板<选择存档>(选择存档.路径, UI层级.中层);
                 UI.单例.隐藏面板(路径);
+                break;
+            case "成就":
+                资源.单例.成就入口 = 王宫.首页入口;
+                UI.单例.显示面板<王宫>(王宫.路径, UI层级.中层, palace => palace!.初始化());
                 break;
             case "选项":
                 UI.单例.显示面板<设置>(设置.路径, UI层级.上层, p => p?.首页进入());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanji.Ads;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
@@ -21,7 +22,7 @@ public sealed class 主城 : 战役面板
     public const long 视频金币 = 10000;
 
     /// <summary>Services whose panels are still to come: shown, not usable. Each later panel takes its name out.</summary>
-    public static readonly string[] 未开放 = ["队伍", "王宫", "背包"];
+    public static readonly string[] 未开放 = [];
 
     /// <summary>The shops and the feature that unlocks each.</summary>
     public static readonly (string 控件, int 功能)[] 商店功能 = [("卷轴店", 1), ("装备店", 2), ("药剂店", 3)];
@@ -37,9 +38,6 @@ public sealed class 主城 : 战役面板
         foreach (var name in 未开放) 获取UI<Button>(name)!.Interactable = false;
         // The inn has nothing to offer yet.
         获取UI<Button>("旅馆")!.Interactable = false;
-        // The video bonuses wait for the advertising script.
-        获取UI<Button>("双倍领取")!.Interactable = false;
-        获取UI<Button>("领金币")!.Interactable = false;
         // Without the settings layout (a trimmed resources folder) the pause stays shut rather than click into nothing.
         获取UI<Button>("暂停")!.Interactable = Runtime.Current.Assets.Exists<SceneObject>(Frontend.设置.路径);
         获取rt["野外回城"].AnchoredPosition = 屏外;
@@ -64,9 +62,14 @@ public sealed class 主城 : 战役面板
             p.金币 += 换取金币;
         }
         else popup.AnchoredPosition = 屏外;
+        更新功能入口();
+    }
 
-        var features = 资源.单例.成就相关!.功能;
-        bool 已解锁(int f) => features.TryGetValue(f, out var x) && x.解锁;
+    /// <summary>The shops and the backpack follow the account's unlocks; an unlock in the palace calls it at once.</summary>
+    public void 更新功能入口()
+    {
+        var account = 资源.单例.成就相关!;
+        bool 已解锁(int f) => account.已解锁(f);
         foreach (var (name, feature) in 商店功能)
         {
             bool on = 已解锁(feature);
@@ -93,8 +96,19 @@ public sealed class 主城 : 战役面板
                 int venue = 招募.场所名.First(x => x.Value == 名称).Key;
                 UI.单例.显示面板<招募>(招募.路径, UI层级.中层, panel => panel!.初始化(venue));
                 break;
+            case "王宫":
+                资源.单例.成就入口 = 王宫.主城入口;
+                UI.单例.显示面板<王宫>(王宫.路径, UI层级.中层, palace => palace!.初始化());
+                break;
+            case "队伍":
+                UI.单例.显示面板<Party.队伍>(Party.队伍.路径, UI层级.中层, team => team!.初始化(0));
+                UI.单例.隐藏面板(路径);
+                break;
             case "出征":
                 UI.单例.显示面板<出征>(出征.路径, UI层级.中层);
+                break;
+            case "背包":
+                UI.单例.显示面板<Inventory.背包>(Inventory.背包.路径, UI层级.中层);
                 break;
             case "休整":
                 玩家!.队伍休整();
@@ -141,5 +155,6 @@ public sealed class 主城 : 战役面板
     {
         事件.单例.移除监听事件("广告", 广告);
         事件.单例.添加监听事件("广告", 广告);
+        RewardAdScript.单例.ShowRewardAD();
     }
 }

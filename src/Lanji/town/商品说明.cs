@@ -50,7 +50,8 @@ public static class 商品说明
         return effect.Length == 0 ? weight : $"{effect}  {weight}";
     }
 
-    private static string 药剂(物品 item) => item.药剂类型 switch
+    /// <summary>A potion's kind and its number, as the details read.</summary>
+    public static string 药剂(物品 item) => item.药剂类型 switch
     {
         0 => $"回血药\n回血：{item.回血}",
         1 => $"回蓝药\n回蓝：{item.回蓝}",
@@ -61,7 +62,8 @@ public static class 商品说明
         _ => "",
     };
 
-    private static string 装备(物品 item) => item.装备类型 switch
+    /// <summary>An equipment piece's kind and its bonuses, as the details read.</summary>
+    public static string 装备(物品 item) => item.装备类型 switch
     {
         0 => $"剑类\n加战力：{item.加战力}",
         1 => $"套装类\n加防御：{item.加防御}\n加蓄魔速度：{数(item.加蓄魔速度)}",
@@ -69,9 +71,9 @@ public static class 商品说明
         _ => "",
     };
 
-    private static string 技能名(物品 item) =>
+    public static string 技能名(物品 item) =>
         资源.单例.技能字典2[item.技能索引].名称 ?? "";
 
     // Fractions as a player reads them: 0.1, 1.5, 1.
-    private static string 数(float v) => v.ToString(CultureInfo.InvariantCulture);
+    public static string 数(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanji.Ads;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
@@ -19,7 +20,7 @@ public sealed class 开局选项 : 面板基类
     public const string 路径 = "UI/面板/开局选项";
     public const string 选项按钮路径 = "UI/功能/地位按钮";
     public const int 默认天赋 = 10, 最高天赋 = 100;
-    public const int 礼包成就点 = 100;
+    public const int 礼包成就点 = 每日礼包.成就点;
     public const string 主角颜色 = "3dff23";
 
     public int 直面人生;
@@ -53,8 +54,6 @@ public sealed class 开局选项 : 面板基类
         玩家.初始化玩家属性();
         获取UI<Button>("直面人生")!.Interactable = false;
         获取UI<Button>("不直面人生")!.Interactable = true;
-        // The video bonus waits for the advertising script: shown, not usable.
-        获取UI<Button>("一百成就")!.Interactable = false;
         更新地位按钮();
         更新兵种按钮();
         更新成就点();
@@ -87,9 +86,10 @@ public sealed class 开局选项 : 面板基类
             case "减天赋": 减天赋(); break;
             case "每日成就": 领取每日礼包(); break;
             case "一百成就":
-                // The reward arrives as the event "广告" once the advertising script plays the video.
+                // The reward arrives as the event "广告" once the video has played to its end.
                 事件.单例.移除监听事件("广告", 广告);
                 事件.单例.添加监听事件("广告", 广告);
+                RewardAdScript.单例.播放广告(0);
                 break;
             case "开始游戏": 开始游戏(); break;
             case "回主页":
@@ -160,35 +160,23 @@ public sealed class 开局选项 : 面板基类
     public List<兵种> 生成可选主角列表() =>
         资源.单例.兵种字典.Values.Where(u => u.种族 == 1 && u.等级 <= 7).OrderBy(u => u.等级).ToList();
 
-    public TimeSpan 计算距离下次免费领取每日礼包时间() =>
-        (资源.单例.成就相关!.下次可领取每日礼包时间 - 现在).Duration();
+    public TimeSpan 计算距离下次免费领取每日礼包时间() => 每日礼包.距离下次领取();
 
     public void 更新每日礼包倒计时()
     {
-        var account = 资源.单例.成就相关!;
-        var label = 获取UI<Label>("倒计时")!;
-        if (!account.每日礼包可领取 && 现在 < account.下次可领取每日礼包时间)
-        {
-            var left = 计算距离下次免费领取每日礼包时间();
-            label.Text = $"{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
-        }
-        else
-        {
-            account.每日礼包可领取 = true;
-            label.Text = "可领取";
-        }
-        获取UI<Button>("每日成就")!.Interactable = account.每日礼包可领取;
+        获取UI<Label>("倒计时")!.Text = 每日礼包.倒计时() ?? "可领取";
+        获取UI<Button>("每日成就")!.Interactable = 资源.单例.成就相关!.每日礼包可领取;
     }
 
     /// <summary>The video's reward: 100 points to the account and to this panel, saved at once.</summary>
     public void 广告()
     {
+        事件.单例.移除监听事件("广告", 广告);
         资源.单例.成就相关!.成就积分 += 礼包成就点;
         成就点 += 礼包成就点;
         存档.保存成就();
         更新成就点();
         更新主角天赋();
-        事件.单例.移除监听事件("广告", 广告);
     }
 
     private static DateTime 现在 => Runtime.Current.WallClock.Now;
@@ -258,13 +246,8 @@ public sealed class 开局选项 : 面板基类
 
     private void 领取每日礼包()
     {
-        var account = 资源.单例.成就相关!;
-        if (!account.每日礼包可领取) return;
-        account.成就积分 += 礼包成就点;
+        if (!每日礼包.领取()) return;
         成就点 += 礼包成就点;
-        account.每日礼包可领取 = false;
-        account.下次可领取每日礼包时间 = 现在.AddDays(1);
-        存档.保存成就();
         更新成就点();
         更新主角天赋();
         更新每日礼包倒计时();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanji.Ads;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
@@ -38,8 +39,6 @@ public sealed class 招募 : 战役面板
     protected override void Awake()
     {
         base.Awake();
-        // The video draw waits for the advertising script: its handler is wired, the button is not usable yet.
-        获取UI<Button>("4")!.Interactable = false;
         if (资源.单例.招募字典.Count > 0) 标出价格();
         事件.单例.添加监听事件("属性", 标记价格);
     }
@@ -73,6 +72,7 @@ public sealed class 招募 : 战役面板
             case "4":
                 事件.单例.移除监听事件("广告", 广告);
                 事件.单例.添加监听事件("广告", 广告);
+                RewardAdScript.单例.播放广告(0);
                 break;
             case "返回":
                 UI.单例.显示面板<主城>(主城.路径, UI层级.底层, city => city!.初始化());

@@ -4,6 +4,7 @@ using Lanji.Core;
 using Lanji.Data;
 using Lanji.Engine.Core;
 using Lanji.Engine.UI;
+using Lanji.Tests.Ads;
 using Lanji.Tests.Harness;
 
 namespace Lanji.Tests.Battle;
@@ -152,6 +153,7 @@ public sealed class 战斗操作测试 : 战斗夹具
         Assert.False(File.Exists(存档.存档路径(P.存档名称)));
         int asked = -1;
         战斗挂钩.单例.播放广告 = v => asked = v;
+        视频.等就绪(Game);
         Game.Click("复活");
         Assert.Equal(0, asked);
         事件.单例.触发事件(战斗结果.广告事件);
@@ -174,7 +176,12 @@ public sealed class 战斗操作测试 : 战斗夹具
         Assert.False(revive.IsInteractable());
         战斗挂钩.单例.播放广告 = _ => { };
         Game.Step();
+        Assert.False(revive.IsInteractable()); // no video loaded yet
+        视频.等就绪(Game);
         Assert.True(revive.IsInteractable());
+        战斗挂钩.单例.播放广告 = null;
+        Game.Step();
+        Assert.False(revive.IsInteractable());
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Lanji.Core;
 using Lanji.Data;
 using Lanji.Engine.Audio;
 using Lanji.Tests.Harness;
+using Lanji.Town;
 
 namespace Lanji.Tests.Core;
 
@@ -27,22 +28,28 @@ public sealed class 提示音测试 : IDisposable
     [Fact]
     public void Every_usable_button_click_sounds_at_the_effect_level_and_a_disabled_one_is_silent()
     {
-        _game.Click("成就"); // the palace is not open yet: shown but not usable
+        _game.Click("成就");
         _game.Step();
-        Assert.Empty(开始(音效名.点击));
+        Assert.Single(开始(音效名.点击));
+        for (int i = 0; i < 6; i++) 一帧();
+        _game.Click("成就0/领奖"); // a tier not yet reached: shown but not usable
+        _game.Step();
+        Assert.Single(开始(音效名.点击));
+        UI.单例.隐藏面板(王宫.路径);
+        for (int i = 0; i < 6; i++) 一帧();
 
         战役.开始();
         战斗模拟.开始(new 兵种?[] { 战役.兵(1) }, 战斗模拟.混编队伍(3));
         _game.Step();
         _game.Click("倍速");
         _game.Step();
-        Assert.Equal(1f, Assert.Single(开始(音效名.点击)).Volume);
+        Assert.Equal(1f, Assert.Single(开始(音效名.点击).Skip(1)).Volume);
 
         音效.单例.改变音效音量(0);
         for (int i = 0; i < 6; i++) 一帧();
         _game.Click("倍速");
         _game.Step();
-        Assert.Equal(new[] { 1f, 0f }, 开始(音效名.点击).Select(s => s.Volume));
+        Assert.Equal(new[] { 1f, 1f, 0f }, 开始(音效名.点击).Select(s => s.Volume));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class 首页测试
     public void Choices_whose_panels_are_still_to_come_are_disabled_and_a_click_on_them_changes_nothing()
     {
         using var game = GameHarness.Start();
-        Assert.Equal(["成就"], 首页.未开放);
+        Assert.Empty(首页.未开放);
         foreach (var name in 首页.未开放)
         {
             Assert.False(game.Find(name).GetComponent<Button>()!.IsInteractable(), name);
@@ -33,7 +33,7 @@ public sealed class 首页测试
             Assert.False(game.Host.Shell.QuitRequested);
             Assert.NotNull(game.Panel<首页>(UI.首页路径));
         }
-        foreach (var name in new[] { "新建游戏", "选项", "文字鉴", "加群", "退出游戏" })
+        foreach (var name in new[] { "新建游戏", "成就", "选项", "文字鉴", "加群", "退出游戏" })
             Assert.True(game.Find(name).GetComponent<Button>()!.IsInteractable(), name);
     }
 

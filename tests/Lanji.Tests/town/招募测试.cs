@@ -330,7 +330,7 @@ public sealed class 招募测试 : IDisposable
         var row = 资源.单例.招募字典[招募.广告招募];
         long gold = p.金币 = row.要钱 + 5;
         var panel = 去("车厂");
-        Assert.False(_game.Find("4").GetComponent<Button>()!.IsInteractable()); // until the advertising script is in
+        Assert.False(_game.Find("4").GetComponent<Button>()!.IsInteractable()); // no video loaded yet
         事件.单例.触发事件("广告");
         Assert.Empty(p.招募兵种列表); // nobody asked for a video yet
 
