@@ -259,7 +259,9 @@ public sealed class DesktopHost : IDisposable
         protected override void Initialize()
         {
             // The window takes the preferred size only once changes are applied with the device in place.
+            _host._screen.BeforeFirstApply();
             Graphics.ApplyChanges();
+            _host._screen.AfterFirstApply();
             base.Initialize();
         }
 

@@ -25,6 +25,7 @@ internal sealed class DesktopScreen : IScreen
     private volatile bool _deviceReady;
     private bool _windowManager = true;
     private bool _borderlessFullScreen;
+    private readonly object _gate = new();
 
     public DesktopScreen(int width, int height, bool fullScreen) => Remember(width, height, fullScreen);
 
@@ -98,15 +99,36 @@ internal sealed class DesktopScreen : IScreen
         _deviceReady = true;
         ApplyFrameRate();
         var pp = _game!.GraphicsDevice.PresentationParameters;
-        if (_borderlessFullScreen || pp.BackBufferWidth != _requested.Width || pp.BackBufferHeight != _requested.Height || _graphics!.IsFullScreen != _requestedFullScreen)
+        bool borderless = _requestedFullScreen && !_windowManager;
+        var size = borderless ? _display : _requested;
+        if (pp.BackBufferWidth != size.Width || pp.BackBufferHeight != size.Height || _borderlessFullScreen != borderless
+            || _graphics!.IsFullScreen != (_requestedFullScreen && !borderless))
             ApplyResolution();
         if (_cursor != null) ApplyCursor();
     }
 
     private void Remember(int width, int height, bool fullScreen)
     {
-        _requested = (Math.Max(320, width), Math.Max(200, height));
-        _requestedFullScreen = fullScreen;
+        lock (_gate)
+        {
+            _requested = (Math.Max(320, width), Math.Max(200, height));
+            _requestedFullScreen = fullScreen;
+        }
+    }
+
+    /// <summary>
+    /// Main thread, as the device is first set up: the window opens in the mode asked for so far. The start-up
+    /// worker has usually read the preferences by then, so the hand-over has no resize to make.
+    /// </summary>
+    internal void BeforeFirstApply()
+    {
+        lock (_gate) SetMode();
+    }
+
+    /// <summary>Main thread, right after that first set-up.</summary>
+    internal void AfterFirstApply()
+    {
+        if (_borderlessFullScreen) _game!.Window.Position = Point.Zero;
     }
 
     private void ApplyFrameRate() => _game!.TargetElapsedTime = TimeSpan.FromSeconds(1.0 / (_frameRate > 0 ? _frameRate : 60));
