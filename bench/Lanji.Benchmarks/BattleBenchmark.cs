@@ -8,7 +8,7 @@ using Lanji.Engine.Hosting;
 namespace Lanji.Benchmarks;
 
 /// <summary>
-/// A 50-against-50 battle of mixed companies (archers, mages, walls, healers) stepped headless at 60 frames per
+/// A battle of <see cref="每方"/> against as many (10, 25 and the full 50) of mixed companies (archers, mages, walls, healers) stepped headless at 60 frames per
 /// second of game time. The troops are tough enough that the battle is still in full swing after every iteration.
 /// </summary>
 [MemoryDiagnoser]
@@ -16,6 +16,10 @@ public class BattleBenchmark
 {
     private const int Frames = 2000;
     private HeadlessHost _host = null!;
+
+    /// <summary>Troops on each side.</summary>
+    [Params(10, 25, 队伍空间.槽位数)]
+    public int 每方 { get; set; } = 队伍空间.槽位数;
 
     [GlobalSetup]
     public void Setup()
@@ -29,8 +33,8 @@ public class BattleBenchmark
     {
         var player = 资源.单例.玩家!;
         player.背包[2].数量 = 10_000_000;
-        var enemies = 战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 200);
-        var own = 战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 200);
+        var enemies = 战斗模拟.混编队伍(每方, 血量倍数: 200);
+        var own = 战斗模拟.混编队伍(每方, 血量倍数: 200);
         var dragon = 方法.单例.深拷贝(资源.单例.兵种字典2[137]);
         dragon.巨龙boss = true;
         dragon._血量上限 *= 50;

@@ -25,6 +25,8 @@ public sealed class DesktopHost : IDisposable
     private readonly Task _firstFrame;
     private Runtime? _world;
     private readonly Stopwatch _watch = new();
+    private readonly Stopwatch _sinceFirstFrame = new();
+    private bool _startupSettled;
     private InputMapper? _input;
     private bool _awaitingDraw;
     private UiRenderer? _renderer;
@@ -165,6 +167,16 @@ public sealed class DesktopHost : IDisposable
         _input!.Poll();
         // When updates catch up on a slow frame, the hook still sees each drawn frame once.
         if (!_awaitingDraw) _options.OnFrame?.Invoke(this);
+        if (!_startupSettled && _sinceFirstFrame.Elapsed >= StartupProfile.WrittenAfter)
+        {
+            // Start-up is over: its compilation record is written and its garbage returned, off the frame.
+            _startupSettled = true;
+            Task.Run(() =>
+            {
+                StartupProfile.Write();
+                StartupGarbage.Release();
+            });
+        }
         _awaitingDraw = true;
         _watch.Restart();
         World.Tick((float)time.ElapsedGameTime.TotalSeconds);
@@ -189,7 +201,11 @@ public sealed class DesktopHost : IDisposable
         if (_screenshots.Count > 0) CaptureScreenshots(device);
         FrameCount++;
         _awaitingDraw = false;
-        if (FrameCount == 1) Timings.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        if (FrameCount == 1)
+        {
+            Timings.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            _sinceFirstFrame.Start();
+        }
     }
 
     private void CaptureScreenshots(GraphicsDevice device)
@@ -243,7 +259,9 @@ public sealed class DesktopHost : IDisposable
         protected override void Initialize()
         {
             // The window takes the preferred size only once changes are applied with the device in place.
+            _host._screen.BeforeFirstApply();
             Graphics.ApplyChanges();
+            _host._screen.AfterFirstApply();
             base.Initialize();
         }
 

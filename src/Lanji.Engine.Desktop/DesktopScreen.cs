@@ -23,6 +23,9 @@ internal sealed class DesktopScreen : IScreen
     private (int X, int Y) _hotSpot;
     private int _frameRate = 60;
     private volatile bool _deviceReady;
+    private bool _windowManager = true;
+    private bool _borderlessFullScreen;
+    private readonly object _gate = new();
 
     public DesktopScreen(int width, int height, bool fullScreen) => Remember(width, height, fullScreen);
 
@@ -44,7 +47,7 @@ internal sealed class DesktopScreen : IScreen
         ? (_game!.GraphicsDevice.PresentationParameters.BackBufferWidth, _game.GraphicsDevice.PresentationParameters.BackBufferHeight)
         : _requested;
 
-    public bool FullScreen => _deviceReady ? _graphics!.IsFullScreen : _requestedFullScreen;
+    public bool FullScreen => _deviceReady ? _graphics!.IsFullScreen || _borderlessFullScreen : _requestedFullScreen;
 
     /// <summary>Frames a second; zero or less means the default of 60.</summary>
     public int TargetFrameRate
@@ -75,14 +78,12 @@ internal sealed class DesktopScreen : IScreen
     {
         _game = game;
         _graphics = graphics;
-        graphics.PreferredBackBufferWidth = _requested.Width;
-        graphics.PreferredBackBufferHeight = _requested.Height;
-        graphics.HardwareModeSwitch = false;
-        graphics.IsFullScreen = _requestedFullScreen;
-        ApplyFrameRate();
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _display = (mode.Width, mode.Height);
         _displayKnown.Set();
+        _windowManager = WindowManagerProbe.Present(game.Window.Handle);
+        SetMode();
+        ApplyFrameRate();
     }
 
     /// <summary>Releases a worker waiting for the display size when the window could not be made.</summary>
@@ -98,27 +99,61 @@ internal sealed class DesktopScreen : IScreen
         _deviceReady = true;
         ApplyFrameRate();
         var pp = _game!.GraphicsDevice.PresentationParameters;
-        if (pp.BackBufferWidth != _requested.Width || pp.BackBufferHeight != _requested.Height || _graphics!.IsFullScreen != _requestedFullScreen)
+        bool borderless = _requestedFullScreen && !_windowManager;
+        var size = borderless ? _display : _requested;
+        if (pp.BackBufferWidth != size.Width || pp.BackBufferHeight != size.Height || _borderlessFullScreen != borderless
+            || _graphics!.IsFullScreen != (_requestedFullScreen && !borderless))
             ApplyResolution();
         if (_cursor != null) ApplyCursor();
     }
 
     private void Remember(int width, int height, bool fullScreen)
     {
-        _requested = (Math.Max(320, width), Math.Max(200, height));
-        _requestedFullScreen = fullScreen;
+        lock (_gate)
+        {
+            _requested = (Math.Max(320, width), Math.Max(200, height));
+            _requestedFullScreen = fullScreen;
+        }
+    }
+
+    /// <summary>
+    /// Main thread, as the device is first set up: the window opens in the mode asked for so far. The start-up
+    /// worker has usually read the preferences by then, so the hand-over has no resize to make.
+    /// </summary>
+    internal void BeforeFirstApply()
+    {
+        lock (_gate) SetMode();
+    }
+
+    /// <summary>Main thread, right after that first set-up.</summary>
+    internal void AfterFirstApply()
+    {
+        if (_borderlessFullScreen) _game!.Window.Position = Point.Zero;
     }
 
     private void ApplyFrameRate() => _game!.TargetElapsedTime = TimeSpan.FromSeconds(1.0 / (_frameRate > 0 ? _frameRate : 60));
 
     private void ApplyResolution()
     {
+        SetMode();
+        _graphics!.ApplyChanges();
+        if (_borderlessFullScreen) _game!.Window.Position = Point.Zero;
+    }
+
+    /// <summary>
+    /// The requested mode, not yet applied. Full screen on a display without a window manager is a borderless window
+    /// over the whole display: the same picture, without SDL's wait for an answer no one sends (at start and at exit).
+    /// </summary>
+    private void SetMode()
+    {
         var graphics = _graphics!;
-        graphics.PreferredBackBufferWidth = _requested.Width;
-        graphics.PreferredBackBufferHeight = _requested.Height;
+        _borderlessFullScreen = _requestedFullScreen && !_windowManager;
+        var size = _borderlessFullScreen ? _display : _requested;
+        graphics.PreferredBackBufferWidth = size.Width;
+        graphics.PreferredBackBufferHeight = size.Height;
         graphics.HardwareModeSwitch = false;
-        graphics.IsFullScreen = _requestedFullScreen;
-        graphics.ApplyChanges();
+        graphics.IsFullScreen = _requestedFullScreen && !_borderlessFullScreen;
+        _game!.Window.IsBorderless = _borderlessFullScreen;
     }
 
     private void ApplyCursor()

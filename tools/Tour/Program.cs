@@ -10,6 +10,7 @@ static int Run(TourOptions options)
         foreach (var screen in TourScreens.All) Console.WriteLine($"{screen.Name}\t{string.Join(' ', screen.Layouts)}");
         return 0;
     }
-    if (options.World is { } world) return new WindowRun(world, options.Sizes[0], options.Output, options.Only, options.FrameCost).Run();
+    if (options.World is { } world) return new WindowRun(world, options.Sizes[0], options.Output, options.Only, options.FrameCost, options.FirstUse).Run();
+    if (options.FirstUse) return new FirstUseTable(options).Run();
     return new Tour(options).Run();
 }

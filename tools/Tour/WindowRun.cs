@@ -34,8 +34,12 @@ internal sealed class WindowRun
     private readonly int _frameCost;
     private FrameCost? _measuring;
 
-    public WindowRun(TourWorld world, TourSize size, string output, IReadOnlyList<string> only, int frameCost = 0)
+    private readonly bool _firstUse;
+    private FirstUseCost? _cost;
+
+    public WindowRun(TourWorld world, TourSize size, string output, IReadOnlyList<string> only, int frameCost = 0, bool firstUse = false)
     {
+        _firstUse = firstUse;
         _frameCost = frameCost;
         _world = world;
         _size = size;
@@ -84,13 +88,17 @@ internal sealed class WindowRun
             _measuring = null;
         }
         if (_current < 0 || _shotTaken) { Next(host); return; }
+        _cost?.Frame(host.Timings);
         if (_wait > 0) { _wait--; return; }
         var (index, screen) = _screens[_current];
         try
         {
             if (_steps != null)
             {
-                if (_steps.MoveNext()) { _wait = Math.Max(0, _steps.Current - 1); return; }
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                bool more = _steps.MoveNext();
+                _cost?.Step(watch.Elapsed.TotalMilliseconds);
+                if (more) { _wait = Math.Max(0, _steps.Current - 1); return; }
                 _steps = null;
                 _lastHash = 0;
                 _still = 0;
@@ -115,6 +123,7 @@ internal sealed class WindowRun
         var file = Path.Combine(_folder, screen.FileName(index));
         host.SaveScreenshot(file);
         Console.WriteLine($"  {_size} {screen.Name} → {file}");
+        if (_cost != null) Console.WriteLine(_cost.Report());
         _shotTaken = true;
         // The screen goes on as it stands (a battle keeps fighting) while its frames are timed.
         if (_frameCost > 0) _measuring = new FrameCost(screen.Name, _frameCost);
@@ -131,6 +140,7 @@ internal sealed class WindowRun
         _settleFrames = 0;
         _wait = 0;
         _steps = _screens[_current].Screen.Reach(_game).GetEnumerator();
+        if (_firstUse) _cost = new FirstUseCost(_screens[_current].Screen.Name);
     }
 
     private void Fail(DesktopHost host, string name, string why)

@@ -38,6 +38,32 @@ public sealed class 启动测试
         }
     }
 
+    /// <summary>
+    /// The start-up warm-up of the save format writes an empty instance of every record type a save holds and reads
+    /// back a campaign and the achievements: a record type that cannot be written empty would fail it (logged), and
+    /// only the first save of a run would pay the compiling again.
+    /// </summary>
+    [Fact]
+    public void Start_up_warms_the_save_format_on_a_spare_core_without_a_fault()
+    {
+        var lines = new List<string>();
+        void Keep(string line) { lock (lines) lines.Add(line); }
+        Lanji.Engine.Core.Log.LineWritten += Keep;
+        try
+        {
+            using var game = GameHarness.Start();
+            game.Step(); // it starts after the first frame
+            var warmUp = Lanji.Campaign.对象图预热.进行;
+            Assert.NotNull(warmUp);
+            Assert.True(warmUp!.Wait(TimeSpan.FromMinutes(1)), "预热一分钟内没有完成");
+            lock (lines) Assert.DoesNotContain(lines, l => l.Contains("存档格式预热失败"));
+        }
+        finally
+        {
+            Lanji.Engine.Core.Log.LineWritten -= Keep;
+        }
+    }
+
     [Fact]
     public void Later_launch_uses_stored_window_values_unchanged()
     {

@@ -59,6 +59,27 @@ internal sealed class 冒烟进程 : IDisposable
         return new 冒烟进程(start);
     }
 
+    /// <summary>The game's own program as built (same configuration), as a player starts it.</summary>
+    public static string GameDll()
+    {
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        var dll = Path.Combine(Lanji.TestSupport.RepositoryRoot.Find(), "src", "Lanji", "bin", configuration, "net10.0", "Lanji.dll");
+        Assert.True(File.Exists(dll), $"先构建 src/Lanji（{dll}）");
+        return dll;
+    }
+
+    /// <summary>The game itself, under Xvfb when given, else on the current display, with its environment set by the caller.</summary>
+    public static 冒烟进程 Game(string? xvfbRun, Action<IDictionary<string, string?>> environment)
+    {
+        var start = xvfbRun != null
+            ? new ProcessStartInfo(xvfbRun) { ArgumentList = { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameDll() } }
+            : new ProcessStartInfo("dotnet") { ArgumentList = { GameDll() } };
+        environment(start.Environment);
+        return new 冒烟进程(start);
+    }
+
+    public bool HasExited => _process.HasExited;
+
     public static 冒烟进程 Direct(Action<IDictionary<string, string?>> environment, params string[] smokeArguments)
     {
         var start = new ProcessStartInfo("dotnet") { ArgumentList = { SmokeDll() } };

@@ -1,0 +1,38 @@
+using Lanji.Engine.Assets;
+using Lanji.Engine.Core;
+using Lanji.Engine.Scene;
+using Lanji.Engine.UI;
+
+namespace Lanji.Core;
+
+/// <summary>
+/// Pictures the next screen shows, read in the background ahead of it (the window decodes them on the loading
+/// thread), so that screen's first frame only uploads them instead of decoding a painting on the frame (tens of
+/// milliseconds). On a panel they are read when it opens (the screen it leads to); with <see cref="悬停"/> on a
+/// control, when the pointer first comes onto it (a sign whose click opens a painted screen). Once each.
+/// </summary>
+public sealed class 预读图片 : Component, IPointerEnterHandler
+{
+    /// <summary>Asset paths, comma-separated.</summary>
+    public string 图片 = "";
+    public bool 悬停;
+    private bool _已读;
+
+    protected override void Start()
+    {
+        if (!悬停) 读();
+    }
+
+    public void OnPointerEnter(PointerEventData e)
+    {
+        if (悬停) 读();
+    }
+
+    private void 读()
+    {
+        if (_已读) return;
+        _已读 = true;
+        foreach (var path in 图片.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            Runtime.Current.Assets.LoadInBackground<Sprite>(path);
+    }
+}

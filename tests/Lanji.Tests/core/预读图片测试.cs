@@ -1,0 +1,85 @@
+using System.Xml.Linq;
+using Lanji.Core;
+using Lanji.Engine.Assets;
+using Lanji.Engine.UI;
+using Lanji.Party;
+using Lanji.Tests.Harness;
+using Lanji.Town;
+
+namespace Lanji.Tests.Core;
+
+/// <summary>
+/// Pictures read ahead (<see cref="预读图片"/>): a read-ahead naming a picture the next screen does not show is
+/// only memory spent, and one whose picture was renamed reads nothing; the hover form reads once, on the hover.
+/// </summary>
+public sealed class 预读图片测试
+{
+    private static 主城 进城(GameHarness game)
+    {
+        战役.开始();
+        UI.单例.隐藏面板(UI.首页路径);
+        UI.单例.显示面板<属性面板>(属性面板.路径, UI层级.弹层);
+        UI.单例.显示面板<主城>(主城.路径, UI层级.底层, city => city!.初始化());
+        game.Step();
+        return game.Panel<主城>(主城.路径)!;
+    }
+
+    /// <summary>Every picture any layout reads ahead exists.</summary>
+    [Fact]
+    public void Every_picture_read_ahead_exists()
+    {
+        using var game = GameHarness.Start();
+        var folder = Path.Combine(游戏配置.资源目录, "UI");
+        var named = Directory.GetFiles(folder, "*.xml", SearchOption.AllDirectories)
+            .SelectMany(f => XDocument.Load(f).Descendants(nameof(预读图片)))
+            .SelectMany(e => e.Attribute(nameof(预读图片.图片))!.Value.Split(',', StringSplitOptions.TrimEntries)).ToList();
+        Assert.NotEmpty(named);
+        foreach (var path in named) Assert.True(game.World.Assets.Exists<Sprite>(path), $"预读的 {path} 不存在");
+    }
+
+    /// <summary>The city's signs read ahead what the screen each opens shows (the market: its first place).</summary>
+    [Theory]
+    [InlineData("酒馆")]
+    [InlineData("教堂")]
+    [InlineData("协会")]
+    [InlineData("车厂")]
+    [InlineData("市场")]
+    [InlineData("队伍")]
+    [InlineData("王宫")]
+    public void A_city_sign_reads_ahead_a_picture_of_the_screen_it_opens(string sign)
+    {
+        using var game = GameHarness.Start();
+        var city = 进城(game);
+        foreach (var f in 资源(game)) f.解锁 = true;
+        city.初始化();
+        var ahead = game.Find($"主城/{sign}").GetComponent<预读图片>()!.图片;
+        city.点击(sign);
+        game.Step(2);
+        var shown = UI.单例.面板字典.Values.SelectMany(p => p.Owner.GetComponentsInChildren<Image>())
+            .Select(i => i.Sprite?.Path).ToHashSet();
+        Assert.Contains(ahead, shown);
+    }
+
+    /// <summary>The pointer coming onto a sign starts the read, once; leaving and coming back reads nothing more.</summary>
+    [Fact]
+    public void Hovering_a_sign_reads_its_picture_in_the_background_once()
+    {
+        using var game = GameHarness.Start();
+        进城(game);
+        var sign = game.Find("主城/酒馆");
+        var at = game.ToWindow(game.CenterOf(sign));
+        int before = game.World.Assets.PendingCount;
+        game.Host.MovePointer(at.X, at.Y);
+        game.Step();
+        Assert.Equal(before + 1, game.World.Assets.PendingCount);
+        game.Step();
+        Assert.Equal(before, game.World.Assets.PendingCount);
+        game.Host.MovePointer(1, 1);
+        game.Step();
+        game.Host.MovePointer(at.X, at.Y);
+        game.Step();
+        Assert.Equal(before, game.World.Assets.PendingCount);
+    }
+
+    private static IEnumerable<Lanji.Data.功能解锁> 资源(GameHarness game) => Lanji.Data.资源.单例.成就相关!.功能.Values;
+}
