@@ -1,4 +1,3 @@
-using System.Formats.Nrbf;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -14,6 +13,7 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
     private readonly NrbfTypeRegistry _registry;
     private readonly FieldInfo[] _fields;
     private readonly string[] _names;
+    private readonly Dictionary<string, int> _fieldIndex;
     private readonly object _gate = new();
     private volatile Compiled? _compiled;
 
@@ -24,6 +24,8 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
         Library = library;
         _fields = fields;
         _names = Array.ConvertAll(fields, field => field.Name);
+        _fieldIndex = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < _names.Length; i++) _fieldIndex[_names[i]] = i;
     }
 
     public override string TypeName { get; }
@@ -37,16 +39,58 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
         compiled.Write((T)value, writer);
     }
 
-    public override object Create(GraphReader reader, SerializationRecord record, out bool fill)
+    public override object Create(GraphReader reader, int entry, out bool fill)
     {
-        if (record is not ClassRecord) throw reader.Mismatch(record, this);
-        reader.CheckType(record, this);
+        reader.CheckClass(entry, this);
         fill = true;
         return Prepare().Construct();
     }
 
-    public override void Fill(GraphReader reader, SerializationRecord record, object instance) =>
-        Prepare().Read(instance, reader, (ClassRecord)record, reader.PresentMembers((ClassRecord)record, _names));
+    public override void Fill(GraphReader reader, int entry, object instance)
+    {
+        Compiled compiled = Prepare();
+        ref RecordEntry record = ref reader.Entry(entry);
+        ClassLayout layout = record.Layout!;
+        if (layout.BoundTo != this)
+        {
+            layout.Binding = Bind(layout, compiled.MemberTypes);
+            layout.BoundTo = this;
+        }
+        var fields = (int[]?)layout.Binding;
+        reader.Input.Position = record.Start;
+        reader.Reading = layout;
+        var typed = (T)instance;
+        if (fields is null)
+        {
+            compiled.ReadAll(typed, reader);
+            return;
+        }
+        // A member missing from the file keeps the value the constructor gave it; one the type lacks is stepped over.
+        MemberDecl[] declarations = layout.Declarations;
+        for (int i = 0; i < fields.Length; i++)
+        {
+            if (fields[i] < 0) reader.SkipValue(declarations[i]);
+            else compiled.ReadOne(typed, reader, fields[i], declarations[i]);
+        }
+    }
+
+    /// <summary>
+    /// Null when the stream's members are exactly this type's fields, in order, declared as this writer declares
+    /// them (the common case, read in one pass); otherwise each member's field index, or -1 for one the type lacks.
+    /// </summary>
+    private int[]? Bind(ClassLayout layout, ValuePlan[] plans)
+    {
+        bool exact = layout.Members.Length == _names.Length;
+        var fields = new int[layout.Members.Length];
+        for (int i = 0; i < fields.Length; i++)
+        {
+            fields[i] = _fieldIndex.GetValueOrDefault(layout.Members[i], -1);
+            MemberDecl declared = layout.Declarations[i];
+            bool primitive = plans.Length > 0 && fields[i] >= 0 && plans[fields[i]].Kind == PlanKind.Primitive;
+            exact &= fields[i] == i && primitive == declared.IsPrimitive && (!primitive || declared.Code == plans[i].PrimitiveCode);
+        }
+        return exact ? null : fields;
+    }
 
     private Compiled Prepare()
     {
@@ -57,7 +101,8 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
         }
     }
 
-    private sealed record Compiled(ValuePlan[] MemberTypes, Func<T> Construct, Action<T, GraphWriter> Write, Action<object, GraphReader, ClassRecord, bool[]> Read);
+    private sealed record Compiled(ValuePlan[] MemberTypes, Func<T> Construct, Action<T, GraphWriter> Write,
+        Action<T, GraphReader> ReadAll, Action<T, GraphReader, int, MemberDecl> ReadOne);
 
     private Compiled Compile()
     {
@@ -73,7 +118,7 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
                 throw new NrbfFormatException($"field {TypeName}.{_fields[i].Name}: {e.Message}", e);
             }
         }
-        return new Compiled(plans, CompileConstruct(), CompileWrite(plans), CompileRead(plans));
+        return new Compiled(plans, CompileConstruct(), CompileWrite(plans), CompileReadAll(plans), CompileReadOne(plans));
     }
 
     private static Func<T> CompileConstruct()
@@ -100,27 +145,46 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
         return Expression.Lambda<Action<T, GraphWriter>>(Expression.Block([output], body), record, writer).Compile();
     }
 
-    private Action<object, GraphReader, ClassRecord, bool[]> CompileRead(ValuePlan[] plans)
+    /// <summary>Reads every field in declaration order: primitives straight from the bytes, the rest as value records.</summary>
+    private Action<T, GraphReader> CompileReadAll(ValuePlan[] plans)
     {
-        var instance = Expression.Parameter(typeof(object), "instance");
+        var record = Expression.Parameter(typeof(T), "record");
         var reader = Expression.Parameter(typeof(GraphReader), "reader");
-        var record = Expression.Parameter(typeof(ClassRecord), "classRecord");
-        var present = Expression.Parameter(typeof(bool[]), "present");
-        var typed = Expression.Variable(typeof(T), "typed");
-        MethodInfo setValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!;
-        var body = new List<Expression> { Expression.Assign(typed, Expression.Convert(instance, typeof(T))) };
+        var input = Expression.Variable(typeof(NrbfInput), "input");
+        var body = new List<Expression> { Expression.Assign(input, Expression.Property(reader, nameof(GraphReader.Input))) };
         for (int i = 0; i < _fields.Length; i++)
         {
-            FieldInfo field = _fields[i];
-            var name = Expression.Constant(field.Name);
-            Expression value = Expression.Call(Expression.Constant(plans[i]), plans[i].GetType().GetMethod(nameof(ValuePlan<int>.ReadMember))!, reader, record, name);
-            // Read-only fields cannot be assigned by a compiled expression; reflection still can.
-            Expression store = field.IsInitOnly
-                ? Expression.Call(Expression.Constant(field), setValue, typed, Expression.Convert(value, typeof(object)))
-                : Expression.Assign(Expression.Field(typed, field), value);
-            // A member missing from the file keeps the value the constructor gave it.
-            body.Add(Expression.IfThen(Expression.ArrayIndex(present, Expression.Constant(i)), store));
+            Expression value = plans[i].Kind == PlanKind.Primitive
+                ? Expression.Call(input, nameof(NrbfInput.Read), [_fields[i].FieldType])
+                : Expression.Call(Expression.Constant(plans[i]), plans[i].GetType().GetMethod(nameof(ValuePlan<int>.ReadRecordValue))!, reader);
+            body.Add(Store(record, _fields[i], value));
         }
-        return Expression.Lambda<Action<object, GraphReader, ClassRecord, bool[]>>(Expression.Block([typed], body), instance, reader, record, present).Compile();
+        body.Add(Expression.Empty());
+        return Expression.Lambda<Action<T, GraphReader>>(Expression.Block([input], body), record, reader).Compile();
+    }
+
+    /// <summary>Reads one field, by index, as the stream declares it.</summary>
+    private Action<T, GraphReader, int, MemberDecl> CompileReadOne(ValuePlan[] plans)
+    {
+        var record = Expression.Parameter(typeof(T), "record");
+        var reader = Expression.Parameter(typeof(GraphReader), "reader");
+        var field = Expression.Parameter(typeof(int), "field");
+        var declared = Expression.Parameter(typeof(MemberDecl), "declared");
+        var cases = new SwitchCase[_fields.Length];
+        for (int i = 0; i < _fields.Length; i++)
+        {
+            Expression value = Expression.Call(Expression.Constant(plans[i]), plans[i].GetType().GetMethod(nameof(ValuePlan<int>.ReadValue))!, reader, declared);
+            cases[i] = Expression.SwitchCase(Expression.Block(typeof(void), Store(record, _fields[i], value)), Expression.Constant(i));
+        }
+        Expression body = cases.Length == 0 ? Expression.Empty() : Expression.Switch(field, Expression.Empty(), cases);
+        return Expression.Lambda<Action<T, GraphReader, int, MemberDecl>>(body, record, reader, field, declared).Compile();
+    }
+
+    private static Expression Store(ParameterExpression record, FieldInfo field, Expression value)
+    {
+        // Read-only fields cannot be assigned by a compiled expression; reflection still can.
+        if (!field.IsInitOnly) return Expression.Assign(Expression.Field(record, field), value);
+        MethodInfo setValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!;
+        return Expression.Call(Expression.Constant(field), setValue, record, Expression.Convert(value, typeof(object)));
     }
 }
