@@ -1,5 +1,3 @@
-using System.Reflection.Metadata;
-
 namespace Lanji.Engine.Serialization;
 
 /// <summary>
@@ -41,12 +39,9 @@ internal sealed class ClassLayout
     {
         if (!_resolved)
         {
-            _type = TypeNameResolver.TryParse(Name, out TypeName? name) ? TypeNameResolver.Resolve(name, registry) : null;
+            _type = registry.ResolveName(Name);
             _resolved = true;
         }
         return _type;
     }
-
-    /// <summary>The parsed name, for the checks that look inside it (a dictionary's pairs); null when it does not parse.</summary>
-    public TypeName? ParsedName => TypeNameResolver.TryParse(Name, out TypeName? name) ? name : null;
 }

@@ -101,7 +101,7 @@ internal sealed class DictionaryPlan<TKey, TValue> : ReferencePlan<Dictionary<TK
         ClassLayout pair = record.Layout!;
         if (pair.BoundTo != _pairs)
         {
-            if (pair.ParsedName is not { } name || !TypeNameResolver.IsPair(name, _key.Type, _value.Type, reader.Registry))
+            if (!reader.Registry.IsPairName(pair.Name, _key.Type, _value.Type))
                 throw new NrbfFormatException($"a dictionary holds a {pair.Name} where a pair of {_key.TypeName} and {_value.TypeName} belongs");
             int keyAt = pair.IndexOf("key"), valueAt = pair.IndexOf("value");
             if (keyAt < 0 || valueAt < 0) throw new NrbfFormatException($"a {TypeName} holds a pair without its key or value");

@@ -13,7 +13,6 @@ internal sealed class GraphReader
     private readonly RecordTable _table = new();
     private readonly RecordScanner _scanner = new();
     private readonly Stack<(int Entry, object Instance, ValuePlan Plan)> _pending = new();
-    private readonly Dictionary<string, Type?> _elementTypes = new(StringComparer.Ordinal);
     private NrbfTypeRegistry _registry = null!;
     private NrbfReaderOptions _options = null!;
     private long _elements;
@@ -64,7 +63,6 @@ internal sealed class GraphReader
     {
         _table.Clear();
         _pending.Clear();
-        _elementTypes.Clear();
         _elements = 0;
         _registry = null!;
         _options = null!;
@@ -121,13 +119,7 @@ internal sealed class GraphReader
     public Type? ElementClass(in MemberDecl element)
     {
         if (element.Type is not (NrbfBinaryType.Class or NrbfBinaryType.SystemClass)) return null;
-        string name = element.ClassName!;
-        if (!_elementTypes.TryGetValue(name, out Type? type))
-        {
-            type = TypeNameResolver.TryParse(name, out var parsed) ? TypeNameResolver.Resolve(parsed, _registry) : null;
-            _elementTypes.Add(name, type);
-        }
-        return type;
+        return _registry.ResolveName(element.ClassName!);
     }
 
     private Type? TypeOf(int entry)
