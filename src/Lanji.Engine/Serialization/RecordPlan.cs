@@ -101,8 +101,22 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
         }
     }
 
-    private sealed record Compiled(ValuePlan[] MemberTypes, Func<T> Construct, Action<T, GraphWriter> Write,
-        Action<T, GraphReader> ReadAll, Action<T, GraphReader, int, MemberDecl> ReadOne);
+    /// <summary>
+    /// The member plans and the compiled passes. Each pass is compiled on first use: a process that only reads
+    /// never compiles a writer, nor the member-by-member reader unless a stream needs it.
+    /// </summary>
+    private sealed class Compiled(RecordPlan<T> owner, ValuePlan[] memberTypes, Func<T> construct)
+    {
+        private Action<T, GraphWriter>? _write;
+        private Action<T, GraphReader>? _readAll;
+        private Action<T, GraphReader, int, MemberDecl>? _readOne;
+
+        public ValuePlan[] MemberTypes => memberTypes;
+        public Func<T> Construct => construct;
+        public Action<T, GraphWriter> Write => _write ?? LazyInitializer.EnsureInitialized(ref _write, () => owner.CompileWrite(memberTypes));
+        public Action<T, GraphReader> ReadAll => _readAll ?? LazyInitializer.EnsureInitialized(ref _readAll, () => owner.CompileReadAll(memberTypes));
+        public Action<T, GraphReader, int, MemberDecl> ReadOne => _readOne ?? LazyInitializer.EnsureInitialized(ref _readOne, () => owner.CompileReadOne(memberTypes));
+    }
 
     private Compiled Compile()
     {
@@ -118,7 +132,7 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
                 throw new NrbfFormatException($"field {TypeName}.{_fields[i].Name}: {e.Message}", e);
             }
         }
-        return new Compiled(plans, CompileConstruct(), CompileWrite(plans), CompileReadAll(plans), CompileReadOne(plans));
+        return new Compiled(this, plans, CompileConstruct());
     }
 
     private static Func<T> CompileConstruct()
