@@ -61,8 +61,11 @@ internal sealed class GraphReader
 
     private void Reset()
     {
-        _table.Clear();
+        // A huge stream's room is not kept for the small ones that follow.
+        if (_table.Count > RecordTable.RoomKept) _pending.TrimExcess();
         _pending.Clear();
+        _table.Clear();
+        _scanner.Reset();
         _elements = 0;
         _registry = null!;
         _options = null!;

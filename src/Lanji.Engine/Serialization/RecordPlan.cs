@@ -1,5 +1,5 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Lanji.Engine.Serialization;
@@ -135,70 +135,118 @@ internal sealed class RecordPlan<T> : ReferencePlan<T> where T : class
         return new Compiled(this, plans, CompileConstruct());
     }
 
+    // The passes are emitted as IL straight away: cheap to make on first use, where building them as expression
+    // trees first cost about a millisecond a pass. The member plans ride along as the delegate's target.
+
     private static Func<T> CompileConstruct()
     {
         // The parameterless constructor gives members missing from an older file their initial values.
         ConstructorInfo? constructor = typeof(T).GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         if (constructor is null) return () => (T)RuntimeHelpers.GetUninitializedObject(typeof(T));
-        return Expression.Lambda<Func<T>>(Expression.New(constructor)).Compile();
+        var method = new DynamicMethod("new " + typeof(T).Name, typeof(T), Type.EmptyTypes, typeof(RecordPlan<T>).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<T>>();
     }
+
+    private DynamicMethod Method(string name, params Type[] parameters) =>
+        new(name + " " + typeof(T).Name, typeof(void), [typeof(ValuePlan[]), .. parameters], typeof(RecordPlan<T>).Module, skipVisibility: true);
+
+    /// <summary>Pushes member plan <paramref name="i"/> as its own type (arg 0 holds the plans).</summary>
+    private static void LoadPlan(ILGenerator il, ValuePlan[] plans, int i)
+    {
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Ldc_I4, i);
+        il.Emit(OpCodes.Ldelem_Ref);
+        il.Emit(OpCodes.Castclass, plans[i].GetType());
+    }
+
+    private static MethodInfo PlanMethod(ValuePlan plan, string name) => plan.GetType().GetMethod(name)!;
 
     private Action<T, GraphWriter> CompileWrite(ValuePlan[] plans)
     {
-        var record = Expression.Parameter(typeof(T), "record");
-        var writer = Expression.Parameter(typeof(GraphWriter), "writer");
-        var output = Expression.Variable(typeof(NrbfOutput), "output");
-        var body = new List<Expression> { Expression.Assign(output, Expression.Property(writer, nameof(GraphWriter.Output))) };
+        DynamicMethod method = Method("write", typeof(T), typeof(GraphWriter));
+        ILGenerator il = method.GetILGenerator();
+        LocalBuilder output = il.DeclareLocal(typeof(NrbfOutput));
+        il.Emit(OpCodes.Ldarg_2);
+        il.Emit(OpCodes.Callvirt, typeof(GraphWriter).GetProperty(nameof(GraphWriter.Output))!.GetMethod!);
+        il.Emit(OpCodes.Stloc, output);
         for (int i = 0; i < _fields.Length; i++)
         {
-            Expression value = Expression.Field(record, _fields[i]);
-            body.Add(plans[i] is IPrimitivePlan primitive
-                ? Expression.Call(output, primitive.WriteMethod, value)
-                : Expression.Call(Expression.Constant(plans[i]), plans[i].GetType().GetMethod(nameof(ValuePlan<int>.WriteMember))!, writer, value));
+            if (plans[i] is IPrimitivePlan primitive)
+            {
+                il.Emit(OpCodes.Ldloc, output);
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Ldfld, _fields[i]);
+                il.Emit(OpCodes.Callvirt, primitive.WriteMethod);
+            }
+            else
+            {
+                LoadPlan(il, plans, i);
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Ldfld, _fields[i]);
+                il.Emit(OpCodes.Callvirt, PlanMethod(plans[i], nameof(ValuePlan<int>.WriteMember)));
+            }
         }
-        return Expression.Lambda<Action<T, GraphWriter>>(Expression.Block([output], body), record, writer).Compile();
+        il.Emit(OpCodes.Ret);
+        return (Action<T, GraphWriter>)method.CreateDelegate(typeof(Action<T, GraphWriter>), plans);
     }
 
     /// <summary>Reads every field in declaration order: primitives straight from the bytes, the rest as value records.</summary>
     private Action<T, GraphReader> CompileReadAll(ValuePlan[] plans)
     {
-        var record = Expression.Parameter(typeof(T), "record");
-        var reader = Expression.Parameter(typeof(GraphReader), "reader");
-        var input = Expression.Variable(typeof(NrbfInput), "input");
-        var body = new List<Expression> { Expression.Assign(input, Expression.Property(reader, nameof(GraphReader.Input))) };
+        DynamicMethod method = Method("read", typeof(T), typeof(GraphReader));
+        ILGenerator il = method.GetILGenerator();
+        LocalBuilder input = il.DeclareLocal(typeof(NrbfInput));
+        il.Emit(OpCodes.Ldarg_2);
+        il.Emit(OpCodes.Callvirt, typeof(GraphReader).GetProperty(nameof(GraphReader.Input))!.GetMethod!);
+        il.Emit(OpCodes.Stloc, input);
         for (int i = 0; i < _fields.Length; i++)
         {
-            Expression value = plans[i].Kind == PlanKind.Primitive
-                ? Expression.Call(input, nameof(NrbfInput.Read), [_fields[i].FieldType])
-                : Expression.Call(Expression.Constant(plans[i]), plans[i].GetType().GetMethod(nameof(ValuePlan<int>.ReadRecordValue))!, reader);
-            body.Add(Store(record, _fields[i], value));
+            il.Emit(OpCodes.Ldarg_1);
+            if (plans[i].Kind == PlanKind.Primitive)
+            {
+                il.Emit(OpCodes.Ldloc, input);
+                il.Emit(OpCodes.Callvirt, typeof(NrbfInput).GetMethod(nameof(NrbfInput.Read))!.MakeGenericMethod(_fields[i].FieldType));
+            }
+            else
+            {
+                LoadPlan(il, plans, i);
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Callvirt, PlanMethod(plans[i], nameof(ValuePlan<int>.ReadRecordValue)));
+            }
+            il.Emit(OpCodes.Stfld, _fields[i]);
         }
-        body.Add(Expression.Empty());
-        return Expression.Lambda<Action<T, GraphReader>>(Expression.Block([input], body), record, reader).Compile();
+        il.Emit(OpCodes.Ret);
+        return (Action<T, GraphReader>)method.CreateDelegate(typeof(Action<T, GraphReader>), plans);
     }
 
     /// <summary>Reads one field, by index, as the stream declares it.</summary>
     private Action<T, GraphReader, int, MemberDecl> CompileReadOne(ValuePlan[] plans)
     {
-        var record = Expression.Parameter(typeof(T), "record");
-        var reader = Expression.Parameter(typeof(GraphReader), "reader");
-        var field = Expression.Parameter(typeof(int), "field");
-        var declared = Expression.Parameter(typeof(MemberDecl), "declared");
-        var cases = new SwitchCase[_fields.Length];
-        for (int i = 0; i < _fields.Length; i++)
+        DynamicMethod method = Method("read member", typeof(T), typeof(GraphReader), typeof(int), typeof(MemberDecl));
+        ILGenerator il = method.GetILGenerator();
+        var cases = new Label[_fields.Length];
+        for (int i = 0; i < cases.Length; i++) cases[i] = il.DefineLabel();
+        Label done = il.DefineLabel();
+        il.Emit(OpCodes.Ldarg_3);
+        il.Emit(OpCodes.Switch, cases);
+        il.Emit(OpCodes.Br, done);
+        for (int i = 0; i < cases.Length; i++)
         {
-            Expression value = Expression.Call(Expression.Constant(plans[i]), plans[i].GetType().GetMethod(nameof(ValuePlan<int>.ReadValue))!, reader, declared);
-            cases[i] = Expression.SwitchCase(Expression.Block(typeof(void), Store(record, _fields[i], value)), Expression.Constant(i));
+            il.MarkLabel(cases[i]);
+            il.Emit(OpCodes.Ldarg_1);
+            LoadPlan(il, plans, i);
+            il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Ldarg_S, (byte)4);
+            il.Emit(OpCodes.Callvirt, PlanMethod(plans[i], nameof(ValuePlan<int>.ReadValue)));
+            il.Emit(OpCodes.Stfld, _fields[i]);
+            il.Emit(OpCodes.Br, done);
         }
-        Expression body = cases.Length == 0 ? Expression.Empty() : Expression.Switch(field, Expression.Empty(), cases);
-        return Expression.Lambda<Action<T, GraphReader, int, MemberDecl>>(body, record, reader, field, declared).Compile();
-    }
-
-    private static Expression Store(ParameterExpression record, FieldInfo field, Expression value)
-    {
-        // Read-only fields cannot be assigned by a compiled expression; reflection still can.
-        if (!field.IsInitOnly) return Expression.Assign(Expression.Field(record, field), value);
-        MethodInfo setValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!;
-        return Expression.Call(Expression.Constant(field), setValue, record, Expression.Convert(value, typeof(object)));
+        il.MarkLabel(done);
+        il.Emit(OpCodes.Ret);
+        return (Action<T, GraphReader, int, MemberDecl>)method.CreateDelegate(typeof(Action<T, GraphReader, int, MemberDecl>), plans);
     }
 }

@@ -19,6 +19,14 @@ internal sealed class RecordScanner
     private Frame[] _frames = new Frame[16];
     private int _depth;
 
+    /// <summary>Lets a deep stream's work stack go.</summary>
+    public void Reset()
+    {
+        if (_frames.Length > 1024) _frames = new Frame[16];
+        else Array.Clear(_frames);
+        _depth = 0;
+    }
+
     public void Scan(NrbfInput input, RecordTable table)
     {
         _depth = 0;

@@ -7,6 +7,9 @@ internal sealed class RecordTable
     private readonly HashSet<int> _libraries = new();
     private RecordEntry[] _entries = new RecordEntry[64];
 
+    /// <summary>Records' room kept between reads: a large save's worth.</summary>
+    public const int RoomKept = 1 << 16;
+
     public int Count { get; private set; }
     public int RootId;
 
@@ -46,7 +49,7 @@ internal sealed class RecordTable
         _byId.Clear();
         _libraries.Clear();
         // A huge stream's tables are not kept for the small ones that follow.
-        if (_entries.Length > 1 << 16) _entries = new RecordEntry[64];
-        if (_byId.EnsureCapacity(0) > 1 << 16) _byId.TrimExcess(64);
+        if (_entries.Length > RoomKept) _entries = new RecordEntry[64];
+        if (_byId.EnsureCapacity(0) > RoomKept) _byId.TrimExcess(64);
     }
 }
