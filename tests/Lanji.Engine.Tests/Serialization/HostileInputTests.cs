@@ -189,6 +189,18 @@ public class HostileInputTests
         Assert.True(allocated < BytesPerCase, $"allocated {allocated:N0} bytes");
     }
 
+    [Theory]
+    [MemberData(nameof(Rejected))]
+    public void Hostile_streams_are_rejected_in_bounded_memory_from_a_stream_without_a_length(string name)
+    {
+        // Without a length to check claims against, the reader may only take in what the stream really holds.
+        byte[] bytes = RejectedCases[name]();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<NrbfFormatException>(() => NrbfReader.Read(new OneWayStream(bytes, 7), Registry));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < BytesPerCase, $"allocated {allocated:N0} bytes");
+    }
+
     [Fact]
     public void A_hand_made_dictionary_is_read_when_it_is_sound()
     {
