@@ -19,7 +19,7 @@ public static class 大战役
     });
 
     /// <summary>Builds it as the current campaign; the game must have started (tables loaded).</summary>
-    public static 玩家 建立()
+    public static 玩家 建立(int 伙伴数 = 100)
     {
         var p = new 玩家();
         p.初始化玩家属性();
@@ -33,7 +33,7 @@ public static class 大战役
             p.队伍.队员数组[i] = 方法.单例.深拷贝(templates[i % templates.Count]);
             p.营地.队员数组[i] = 方法.单例.深拷贝(templates[(i * 7) % templates.Count]);
         }
-        for (int f = 0; f < 100; f++)
+        for (int f = 0; f < 伙伴数; f++)
         {
             var friend = new 假玩家队伍 { 名称 = "伙伴" + f };
             for (int i = 0; i < 20; i++) friend.队伍[i] = 方法.单例.深拷贝(templates[(f + i) % templates.Count]);

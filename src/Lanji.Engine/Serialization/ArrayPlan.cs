@@ -1,5 +1,3 @@
-using System.Formats.Nrbf;
-
 namespace Lanji.Engine.Serialization;
 
 /// <summary>
@@ -78,63 +76,66 @@ internal sealed class ArrayPlan<E> : ReferencePlan<E[]>
         if (nulls > 0) writer.Output.WriteNulls(nulls);
     }
 
-    public override object Create(GraphReader reader, SerializationRecord record, out bool fill)
+    /// <summary>Checks that the array record <paramref name="entry"/> holds elements of this array's type.</summary>
+    private void Check(GraphReader reader, int entry)
     {
-        reader.CheckType(record, this);
-        fill = false;
-        switch (Element.Kind)
+        ref RecordEntry record = ref reader.Entry(entry);
+        bool matches = Element.Kind switch
         {
-            case PlanKind.Primitive:
-            case PlanKind.String:
-                var values = record as SZArrayRecord<E> ?? throw reader.Mismatch(record, this);
-                reader.Charge(values.Length);
-                // The decoder hands out one shared empty array; a copy must not share even that.
-                return values.Length == 0 ? new E[0] : values.GetArray();
-            default:
-                var records = record as SZArrayRecord<SerializationRecord> ?? throw reader.Mismatch(record, this);
-                reader.Charge(records.Length);
-                fill = true;
-                return new E[records.Length];
-        }
+            PlanKind.Primitive => record.Kind == RecordKind.PrimitiveArray && record.Element.Code == Element.PrimitiveCode,
+            PlanKind.String => record.Kind == RecordKind.RecordArray && record.Element.Type == NrbfBinaryType.String,
+            _ => record.Kind == RecordKind.RecordArray && reader.ElementClass(record.Element) == typeof(E),
+        };
+        if (!matches) throw reader.Mismatch(entry, this);
     }
 
-    public override void Fill(GraphReader reader, SerializationRecord record, object instance)
+    public override object Create(GraphReader reader, int entry, out bool fill)
     {
-        var array = (E[])instance;
-        SerializationRecord?[] elements = ((SZArrayRecord<SerializationRecord>)record).GetArray();
-        for (int i = 0; i < array.Length; i++) array[i] = Element.MapElement(reader, elements[i]);
+        Check(reader, entry);
+        int length = reader.Entry(entry).Length;
+        reader.Charge(length);
+        fill = length > 0;
+        return new E[length];
+    }
+
+    public override void Fill(GraphReader reader, int entry, object instance) =>
+        ReadElements(reader, entry, (E[])instance);
+
+    /// <summary>Reads the first <c>values.Length</c> elements of the array record <paramref name="entry"/>.</summary>
+    private void ReadElements(GraphReader reader, int entry, Span<E> values)
+    {
+        ref RecordEntry record = ref reader.Entry(entry);
+        reader.Input.Position = record.Start;
+        if (Element.Kind == PlanKind.Primitive)
+        {
+            Element.ReadValues(reader.Input, values);
+            return;
+        }
+        for (int i = 0; i < values.Length;)
+        {
+            if (reader.TryReadNulls(out int nulls))
+            {
+                i += nulls;
+                continue;
+            }
+            values[i++] = Element.ReadRecordValue(reader);
+        }
     }
 
     /// <summary>
     /// Reads the first <paramref name="count"/> elements of an array record into a list (a list's items),
     /// checked like a member of this array type.
     /// </summary>
-    public void ReadInto(GraphReader reader, SerializationRecord record, int count, List<E> list)
+    public void ReadInto(GraphReader reader, int entry, int count, List<E> list)
     {
-        reader.CheckType(record, this);
-        switch (Element.Kind)
-        {
-            case PlanKind.Primitive:
-            case PlanKind.String:
-                var values = record as SZArrayRecord<E> ?? throw reader.Mismatch(record, this);
-                Reserve(reader, values.Length, count, list);
-                list.AddRange(new ReadOnlySpan<E>((E[])(object)values.GetArray(), 0, count));
-                break;
-            default:
-                var records = record as SZArrayRecord<SerializationRecord> ?? throw reader.Mismatch(record, this);
-                Reserve(reader, records.Length, count, list);
-                SerializationRecord?[] elements = records.GetArray();
-                for (int i = 0; i < count; i++) list.Add(Element.MapElement(reader, elements[i]));
-                break;
-        }
-    }
-
-    private static void Reserve(GraphReader reader, int length, int count, List<E> list)
-    {
+        Check(reader, entry);
+        int length = reader.Entry(entry).Length;
         if ((uint)count > (uint)length)
             throw new NrbfFormatException($"a list claims {count} items in an array of {length}");
         reader.Charge(length);
         // The item array is as long as the list's capacity was.
         list.Capacity = length;
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(list, count);
+        ReadElements(reader, entry, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
     }
 }

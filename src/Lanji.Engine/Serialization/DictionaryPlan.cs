@@ -1,5 +1,3 @@
-using System.Formats.Nrbf;
-
 namespace Lanji.Engine.Serialization;
 
 /// <summary>
@@ -49,35 +47,82 @@ internal sealed class DictionaryPlan<TKey, TValue> : ReferencePlan<Dictionary<TK
         if (withPairs) writer.WriteDerivedReference(dictionary, _pairs);
     }
 
-    public override object Create(GraphReader reader, SerializationRecord record, out bool fill)
+    public override object Create(GraphReader reader, int entry, out bool fill)
     {
-        if (record is not ClassRecord) throw reader.Mismatch(record, this);
-        reader.CheckType(record, this);
+        reader.CheckClass(entry, this);
         fill = true;
         return new Dictionary<TKey, TValue>();
     }
 
-    public override void Fill(GraphReader reader, SerializationRecord record, object instance)
+    public override void Fill(GraphReader reader, int entry, object instance)
     {
         var dictionary = (Dictionary<TKey, TValue>)instance;
-        var members = (ClassRecord)record;
-        // The comparer and the hash size are the writer's business; a rebuilt dictionary has its own.
-        if (!members.HasMember(PairsMember)) return;
-        SerializationRecord? pairs = reader.MemberRecord(members, PairsMember);
-        if (pairs is null) return;
-        var array = pairs as SZArrayRecord<SerializationRecord> ?? throw reader.Mismatch(pairs, _pairs);
-        reader.Charge(array.Length);
-        SerializationRecord?[] entries = array.GetArray();
-        dictionary.EnsureCapacity(entries.Length);
-        foreach (SerializationRecord? entry in entries)
+        ref RecordEntry record = ref reader.Entry(entry);
+        ClassLayout layout = record.Layout!;
+        if (layout.BoundTo != this)
         {
-            if (entry is not ClassRecord pair) throw new NrbfFormatException($"a {TypeName} holds an entry that is not a key/value pair");
-            reader.CheckPair(pair, _key, _value);
-            if (!pair.HasMember("key") || !pair.HasMember("value"))
-                throw new NrbfFormatException($"a {TypeName} holds a pair without its key or value");
-            TKey key = _key.ReadMember(reader, pair, "key") ?? throw new NrbfFormatException($"a {TypeName} holds a null key");
-            if (!dictionary.TryAdd(key, _value.ReadMember(reader, pair, "value")))
-                throw new NrbfFormatException($"a {TypeName} holds the key {key} twice");
+            layout.Binding = layout.IndexOf(PairsMember);
+            layout.BoundTo = this;
+        }
+        // The comparer and the hash size are the writer's business; a rebuilt dictionary has its own.
+        int pairsAt = (int)layout.Binding!;
+        if (pairsAt < 0) return;
+        reader.Input.Position = record.Start;
+        reader.Reading = layout;
+        int pairs = -1;
+        for (int i = 0; i <= pairsAt; i++)
+        {
+            MemberDecl declared = layout.Declarations[i];
+            if (i < pairsAt) reader.SkipValue(declared);
+            else if (declared.IsPrimitive) throw new NrbfFormatException($"a {TypeName} declares its pairs a primitive");
+            else pairs = reader.ReadObjectValue();
+        }
+        if (pairs < 0) return;
+        ref RecordEntry array = ref reader.Entry(pairs);
+        if (array.Kind != RecordKind.RecordArray) throw reader.Mismatch(pairs, _pairs);
+        int count = array.Length;
+        reader.Charge(count);
+        dictionary.EnsureCapacity(count);
+        reader.Input.Position = array.Start;
+        for (int i = 0; i < count; i++)
+        {
+            if (reader.TryReadNulls(out _)) throw NotAPair();
+            int pair = reader.ReadObjectValue();
+            if (pair < 0 || reader.Entry(pair).Kind != RecordKind.Class) throw NotAPair();
+            int next = reader.Input.Position;
+            ReadPair(reader, pair, dictionary);
+            reader.Input.Position = next;
         }
     }
+
+    private void ReadPair(GraphReader reader, int entry, Dictionary<TKey, TValue> dictionary)
+    {
+        ref RecordEntry record = ref reader.Entry(entry);
+        ClassLayout pair = record.Layout!;
+        if (pair.BoundTo != _pairs)
+        {
+            if (!reader.Registry.IsPairName(pair.Name, _key.Type, _value.Type))
+                throw new NrbfFormatException($"a dictionary holds a {pair.Name} where a pair of {_key.TypeName} and {_value.TypeName} belongs");
+            int keyAt = pair.IndexOf("key"), valueAt = pair.IndexOf("value");
+            if (keyAt < 0 || valueAt < 0) throw new NrbfFormatException($"a {TypeName} holds a pair without its key or value");
+            pair.Binding = (keyAt, valueAt);
+            pair.BoundTo = _pairs;
+        }
+        var (keyIndex, valueIndex) = ((int, int))pair.Binding!;
+        reader.Input.Position = record.Start;
+        reader.Reading = pair;
+        TKey? key = default;
+        TValue value = default!;
+        for (int i = 0; i < pair.Members.Length; i++)
+        {
+            MemberDecl declared = pair.Declarations[i];
+            if (i == keyIndex) key = _key.ReadValue(reader, declared);
+            else if (i == valueIndex) value = _value.ReadValue(reader, declared);
+            else reader.SkipValue(declared);
+        }
+        if (key is null) throw new NrbfFormatException($"a {TypeName} holds a null key");
+        if (!dictionary.TryAdd(key, value)) throw new NrbfFormatException($"a {TypeName} holds the key {key} twice");
+    }
+
+    private NrbfFormatException NotAPair() => new($"a {TypeName} holds an entry that is not a key/value pair");
 }

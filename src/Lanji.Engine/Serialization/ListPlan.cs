@@ -1,5 +1,3 @@
-using System.Formats.Nrbf;
-
 namespace Lanji.Engine.Serialization;
 
 /// <summary>A list in the platform's form: its item array (as long as its capacity), its size and its version.</summary>
@@ -34,21 +32,39 @@ internal sealed class ListPlan<E> : ReferencePlan<List<E>>
         writer.Output.WriteInt32(ListInternals<E>.Version(list));
     }
 
-    public override object Create(GraphReader reader, SerializationRecord record, out bool fill)
+    public override object Create(GraphReader reader, int entry, out bool fill)
     {
-        if (record is not ClassRecord) throw reader.Mismatch(record, this);
-        reader.CheckType(record, this);
+        reader.CheckClass(entry, this);
         fill = true;
         return new List<E>();
     }
 
-    public override void Fill(GraphReader reader, SerializationRecord record, object instance)
+    public override void Fill(GraphReader reader, int entry, object instance)
     {
         var list = (List<E>)instance;
-        var members = (ClassRecord)record;
-        int size = members.HasMember(SizeMember) ? _int32.ReadMember(reader, members, SizeMember) : 0;
-        SerializationRecord? items = members.HasMember(ItemsMember) ? reader.MemberRecord(members, ItemsMember) : null;
-        if (items is null)
+        ref RecordEntry record = ref reader.Entry(entry);
+        ClassLayout layout = record.Layout!;
+        if (layout.BoundTo != this)
+        {
+            layout.Binding = (layout.IndexOf(ItemsMember), layout.IndexOf(SizeMember));
+            layout.BoundTo = this;
+        }
+        var (itemsAt, sizeAt) = ((int, int))layout.Binding!;
+        reader.Input.Position = record.Start;
+        reader.Reading = layout;
+        int size = 0, items = -1;
+        for (int i = 0; i < layout.Members.Length; i++)
+        {
+            MemberDecl declared = layout.Declarations[i];
+            if (i == sizeAt) size = _int32.ReadValue(reader, declared);
+            else if (i == itemsAt)
+            {
+                if (declared.IsPrimitive) throw new NrbfFormatException($"a {TypeName} declares its items a primitive");
+                items = reader.ReadObjectValue();
+            }
+            else reader.SkipValue(declared);
+        }
+        if (items < 0)
         {
             if (size != 0) throw new NrbfFormatException($"a {TypeName} claims {size} items but has no item array");
             return;

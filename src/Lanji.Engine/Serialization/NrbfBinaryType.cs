@@ -1,6 +1,6 @@
 namespace Lanji.Engine.Serialization;
 
-/// <summary>How a class record declares one member's type (the decoder keeps its own copy internal).</summary>
+/// <summary>How a class record declares one member's type.</summary>
 internal enum NrbfBinaryType : byte
 {
     Primitive = 0,

@@ -1,23 +1,19 @@
-using System.Formats.Nrbf;
-using System.Reflection.Metadata;
-using System.Runtime.Serialization;
 using System.Text;
 
 namespace Lanji.Engine.Serialization;
 
 /// <summary>
-/// Reads MS-NRBF streams with the platform's safe decoder and builds instances only of types on the
-/// registry's allow-list. Any stream that is not such a graph is rejected with <see cref="NrbfFormatException"/>.
-/// Reading stops at the end record, so bytes after it are ignored.
+/// Reads MS-NRBF streams and builds instances only of types on the registry's allow-list. Any stream that is not
+/// such a graph is rejected with <see cref="NrbfFormatException"/>. Reading stops at the end record, so bytes after
+/// it are ignored (and, in a stream that can seek, left unread).
 /// </summary>
+/// <remarks>
+/// Two passes over the bytes: <see cref="RecordScanner"/> checks the records' structure and notes where each
+/// lies, loading nothing; <see cref="GraphReader"/> then makes instances of allow-listed types from the records
+/// reached from the root, reading their values straight from the bytes.
+/// </remarks>
 public static class NrbfReader
 {
-    private static readonly PayloadOptions s_payload = new()
-    {
-        // Room for nested collections of records, still a hard bound on what a name may cost.
-        TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 64 },
-    };
-
     /// <summary>Reads one graph; the root is whatever registered type the stream holds.</summary>
     /// <exception cref="NrbfFormatException">The stream is broken, truncated, hostile, or names a type outside the registry.</exception>
     public static object Read(Stream stream, NrbfTypeRegistry registry, NrbfReaderOptions? options = null) =>
@@ -33,31 +29,19 @@ public static class NrbfReader
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(registry);
         if (!stream.CanRead) throw new ArgumentException("the stream cannot be read", nameof(stream));
-        SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(stream, s_payload, leaveOpen: true);
+            return GraphReader.Read(stream, registry, expected, options ?? NrbfReaderOptions.Default);
         }
-        catch (Exception e) when (IsDecoderFailure(e))
+        catch (Exception e) when (IsStreamFailure(e))
         {
             throw new NrbfFormatException("the stream is not a readable object graph: " + e.Message, e);
         }
-        try
-        {
-            return new GraphReader(registry, options ?? NrbfReaderOptions.Default).ReadGraph(root, expected);
-        }
-        catch (Exception e) when (IsRecordFailure(e))
-        {
-            // The decoder resolves references and expands arrays lazily; what it finds broken then is the stream's fault too.
-            throw new NrbfFormatException("the stream's object graph is broken: " + e.Message, e);
-        }
     }
 
-    // The decoder reports bad bytes in many kinds, plain IOException among them (a bad string length), so
-    // everything it throws counts; an I/O failure underneath shows up as the inner exception.
-    private static bool IsDecoderFailure(Exception e) => e is not OutOfMemoryException;
-
-    private static bool IsRecordFailure(Exception e) =>
-        e is SerializationException or InvalidOperationException or KeyNotFoundException or InvalidCastException
-            or ArgumentException or OverflowException or FormatException or NotSupportedException or DecoderFallbackException;
+    // An I/O failure underneath counts as an unreadable stream (the cause is kept as the inner exception); the
+    // rest would be bytes that slipped past a check, still the stream's fault.
+    private static bool IsStreamFailure(Exception e) =>
+        e is IOException or InvalidCastException or ArgumentException or IndexOutOfRangeException or OverflowException
+            or FormatException or DecoderFallbackException;
 }

@@ -15,6 +15,11 @@ public sealed class NrbfTypeRegistry
     private readonly object _gate = new();
     private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<Type, ValuePlan> _plans = new();
+    // Names streams gave that resolved, and the pairs they held: the list only grows and a name never changes its
+    // type, so a name that resolved once resolves the same way for good. Bounded, since many spellings resolve alike.
+    private readonly ConcurrentDictionary<string, Type> _readNames = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (Type Key, Type Value)> _readPairs = new(StringComparer.Ordinal);
+    private const int MostNamesKept = 4096;
 
     public NrbfTypeRegistry Register<T>() where T : class => Register(typeof(T));
 
@@ -114,6 +119,24 @@ public sealed class NrbfTypeRegistry
         {
             return _byName.GetValueOrDefault(typeName);
         }
+    }
+
+    /// <summary>The allow-listed type a name read from a stream stands for, or null.</summary>
+    internal Type? ResolveName(string name)
+    {
+        if (_readNames.TryGetValue(name, out Type? known)) return known;
+        Type? type = TypeNameResolver.TryParse(name, out var parsed) ? TypeNameResolver.Resolve(parsed, this) : null;
+        if (type is not null && _readNames.Count < MostNamesKept) _readNames.TryAdd(name, type);
+        return type;
+    }
+
+    /// <summary>Whether a class name read from a stream is the key/value pair of a dictionary from <paramref name="key"/> to <paramref name="value"/>.</summary>
+    internal bool IsPairName(string name, Type key, Type value)
+    {
+        if (_readPairs.TryGetValue(name, out var known)) return known == (key, value);
+        if (!TypeNameResolver.TryParse(name, out var parsed) || !TypeNameResolver.IsPair(parsed, key, value, this)) return false;
+        if (_readPairs.Count < MostNamesKept) _readPairs.TryAdd(name, (key, value));
+        return true;
     }
 
     /// <summary>The plan for any type the format carries; a type outside the allow-list is a format error.</summary>

@@ -1,4 +1,3 @@
-using System.Formats.Nrbf;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
@@ -41,6 +40,27 @@ internal sealed class PrimitivePlan<T> : ValuePlan<T>, IPrimitivePlan where T : 
         foreach (T value in values) _write(output, value);
     }
 
-    public override T ReadMember(GraphReader reader, ClassRecord record, string member) =>
-        reader.RawMember(record, member) is T value ? value : throw reader.WrongMember(record, member, this);
+    public override T ReadValue(GraphReader reader, MemberDecl declared)
+    {
+        if (!declared.IsPrimitive) return reader.ReadTypedPrimitive(this);
+        if (declared.Code != PrimitiveCode) throw reader.NotA(this);
+        return reader.Input.Read<T>();
+    }
+
+    public override T ReadRecordValue(GraphReader reader) => reader.ReadTypedPrimitive(this);
+
+    /// <summary>Reads packed values, as a primitive array stores them, from the reader's position.</summary>
+    public override void ReadValues(NrbfInput input, Span<T> values)
+    {
+        if (_blittable && typeof(T) != typeof(bool))
+        {
+            // The bytes are the values: one copy. (A bool must still be read as nonzero-is-true.)
+            Span<byte> bytes = MemoryMarshal.AsBytes(values);
+            input.Need(bytes.Length);
+            input.Buffer.AsSpan(input.Position, bytes.Length).CopyTo(bytes);
+            input.Position += bytes.Length;
+            return;
+        }
+        for (int i = 0; i < values.Length; i++) values[i] = input.Read<T>();
+    }
 }

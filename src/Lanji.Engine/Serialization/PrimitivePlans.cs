@@ -5,6 +5,7 @@ internal static class PrimitivePlans
 {
     private static readonly Dictionary<Type, ValuePlan> s_byType = new();
     private static readonly Dictionary<string, Type> s_byName = new(StringComparer.Ordinal);
+    private static readonly Type?[] s_byCode = new Type?[17];
 
     static PrimitivePlans()
     {
@@ -31,6 +32,7 @@ internal static class PrimitivePlans
     {
         s_byType.Add(plan.Type, plan);
         s_byName.Add(plan.TypeName, plan.Type);
+        s_byCode[(int)plan.PrimitiveCode] = plan.Type;
     }
 
     /// <summary>The plan of a primitive type or of string; null for anything else.</summary>
@@ -38,6 +40,9 @@ internal static class PrimitivePlans
 
     /// <summary>The primitive type (or string) a stream names; null for anything else.</summary>
     public static Type? TypeForName(string fullName) => s_byName.GetValueOrDefault(fullName);
+
+    /// <summary>The primitive type of a format code; null for a code that is none.</summary>
+    public static Type? TypeForCode(NrbfPrimitiveType code) => (uint)code < (uint)s_byCode.Length ? s_byCode[(int)code] : null;
 
     /// <summary>Primitives and strings: the types a dictionary key may have.</summary>
     public static bool IsPrimitiveOrString(Type type) => s_byType.ContainsKey(type);

@@ -1,5 +1,3 @@
-using System.Formats.Nrbf;
-
 namespace Lanji.Engine.Serialization;
 
 /// <summary>Types written as records of their own, met by reference: records, arrays, lists and dictionaries.</summary>
@@ -9,9 +7,11 @@ internal abstract class ReferencePlan<T> : ValuePlan<T?> where T : class
 
     public override void WriteMember(GraphWriter writer, T? value) => writer.WriteReference(value, this);
 
-    public override T? ReadMember(GraphReader reader, ClassRecord record, string member) =>
-        (T?)reader.MapReference(reader.MemberRecord(record, member), this);
+    public override T? ReadValue(GraphReader reader, MemberDecl declared)
+    {
+        if (declared.IsPrimitive) throw new NrbfFormatException($"a {TypeName} member is declared a primitive");
+        return (T?)reader.MapReference(reader.ReadObjectValue(), this);
+    }
 
-    public override T? MapElement(GraphReader reader, SerializationRecord? record) =>
-        (T?)reader.MapReference(record, this);
+    public override T? ReadRecordValue(GraphReader reader) => (T?)reader.MapReference(reader.ReadObjectValue(), this);
 }

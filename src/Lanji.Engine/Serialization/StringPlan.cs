@@ -1,5 +1,3 @@
-using System.Formats.Nrbf;
-
 namespace Lanji.Engine.Serialization;
 
 /// <summary>A string member: a string record, or a reference to an equal string written before.</summary>
@@ -15,11 +13,8 @@ internal sealed class StringPlan : ValuePlan<string?>
 
     public override void WriteMember(GraphWriter writer, string? value) => writer.WriteString(value);
 
-    public override string? ReadMember(GraphReader reader, ClassRecord record, string member) =>
-        reader.RawMember(record, member) switch
-        {
-            null => null,
-            string text => text,
-            _ => throw reader.WrongMember(record, member, this),
-        };
+    public override string? ReadValue(GraphReader reader, MemberDecl declared) =>
+        declared.IsPrimitive ? throw reader.NotA(this) : reader.ReadStringValue();
+
+    public override string? ReadRecordValue(GraphReader reader) => reader.ReadStringValue();
 }

@@ -9,6 +9,12 @@ namespace Lanji.Engine.Serialization;
 /// </summary>
 internal static class TypeNameResolver
 {
+    // Room for nested collections of records, still a hard bound on what a name may cost.
+    private static readonly TypeNameParseOptions s_options = new() { MaxNodes = 64 };
+
+    public static bool TryParse(string text, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TypeName? name) =>
+        TypeName.TryParse(text.AsSpan(), out name, s_options);
+
     public static Type? Resolve(TypeName name, NrbfTypeRegistry registry)
     {
         if (name.IsSZArray)

@@ -1,5 +1,3 @@
-using System.Formats.Nrbf;
-
 namespace Lanji.Engine.Serialization;
 
 /// <summary>
@@ -37,8 +35,8 @@ internal abstract class ValuePlan
     /// comes back true the instance is still empty and <see cref="Fill"/> runs later, so that cycles and deep
     /// graphs never recurse.
     /// </summary>
-    public virtual object Create(GraphReader reader, SerializationRecord record, out bool fill) =>
-        throw reader.Mismatch(record, this);
+    public virtual object Create(GraphReader reader, int entry, out bool fill) =>
+        throw reader.Mismatch(entry, this);
 
-    public virtual void Fill(GraphReader reader, SerializationRecord record, object instance) { }
+    public virtual void Fill(GraphReader reader, int entry, object instance) { }
 }

@@ -142,6 +142,21 @@ public class HostileInputTests
             .SystemClassArray(2, 1, "System.Collections.Generic.KeyValuePair`2[[System.String, mscorlib],[" + Int32Name + "]]")
             .ClassRecord(-3, "System.Collections.Generic.KeyValuePair`2[[System.String, mscorlib],[" + Int32Name + "]]", null, Text("key"), Primitive("value", 8))
             .Text(4, "一").Int(1).End().ToArray(),
+        ["a typed primitive of another type where an int belongs"] = () => new RawStream().Header(1).Lib(2)
+            .ClassRecord(1, Node, 2, new Member("值", 2), Class("下一个", Node, 2)).Bytes(8, 9).Bytes(1, 0, 0, 0, 0, 0, 0, 0).Null().End().ToArray(),
+        ["a class taking its members from a record not read yet"] = () => new RawStream().Header(1).Lib(2)
+            .ClassWithId(1, 3).Int(1).Null()
+            .ClassRecord(3, Node, 2, Primitive("值", 8), Class("下一个", Node, 2)).Int(1).Null().End().ToArray(),
+        ["a class of a library never declared"] = () => new RawStream().Header(1)
+            .ClassRecord(1, Node, 2, Primitive("值", 8), Class("下一个", Node, 2)).Int(1).Null().End().ToArray(),
+        ["two records under one id"] = () => new RawStream().Header(1).Lib(2)
+            .ClassRecord(1, Node, 2, Primitive("值", 8), Class("下一个", Node, 2)).Int(1).Ref(2)
+            .ClassWithId(2, 1).Int(2).Null().ClassWithId(2, 1).Int(3).Null().End().ToArray(),
+        ["a run of nulls longer than its array"] = () => new RawStream().Header(1).Lib(2)
+            .ClassRecord(1, Ns + "队伍空间", 2, Class("队员数组", Ns + "兵种[]", 2), Primitive("队伍上限", 8)).Ref(3).Int(6)
+            .ClassArray(3, 2, Ns + "兵种", 2).Nulls(3).End().ToArray(),
+        ["an array of two dimensions"] = () => new RawStream().Header(1)
+            .Byte(7).Int(1).Byte(2).Int(2).Int(1).Int(1).Byte(0).Byte(8).Int(5).End().ToArray(),
         ["a method call instead of a graph"] = () => new RawStream().Header(1).Byte(21).Int(0).End().ToArray(),
         ["an empty stream"] = () => [],
         ["no end record"] = () => new RawStream().Header(1).Lib(2)
@@ -174,12 +189,65 @@ public class HostileInputTests
         Assert.True(allocated < BytesPerCase, $"allocated {allocated:N0} bytes");
     }
 
+    [Theory]
+    [MemberData(nameof(Rejected))]
+    public void Hostile_streams_are_rejected_in_bounded_memory_from_a_stream_without_a_length(string name)
+    {
+        // Without a length to check claims against, the reader may only take in what the stream really holds.
+        byte[] bytes = RejectedCases[name]();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<NrbfFormatException>(() => NrbfReader.Read(new OneWayStream(bytes, 7), Registry));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < BytesPerCase, $"allocated {allocated:N0} bytes");
+    }
+
     [Fact]
     public void A_hand_made_dictionary_is_read_when_it_is_sound()
     {
         // The rejection cases above differ from this one in one point each.
         var dictionary = (Dictionary<int, int>)Nrbf.Read(Dictionary(pairs: [(1, 10), (2, 20)]), Registry);
         Assert.Equal(new Dictionary<int, int> { [1] = 10, [2] = 20 }, dictionary);
+    }
+
+    public static TheoryData<string> Sound() => new(SoundCases.Keys);
+
+    // Forms a writer may choose that ours does not: each chain of nodes must read as its values.
+    private static readonly Dictionary<string, (Func<byte[]> Bytes, int[] Values)> SoundCases = new()
+    {
+        ["members in another order than the fields"] = (() => new RawStream().Header(1).Lib(2)
+            .ClassRecord(1, Node, 2, Class("下一个", Node, 2), Primitive("值", 8)).Ref(2).Int(1)
+            .ClassWithId(2, 1).Null().Int(2).End().ToArray(), [1, 2]),
+        ["an int as a typed primitive in a member declared an object"] = (() => new RawStream().Header(1).Lib(2)
+            .ClassRecord(1, Node, 2, new Member("值", 2), Class("下一个", Node, 2)).TypedInt(5).Null().End().ToArray(), [5]),
+        ["members without their types"] = (() => new RawStream().Header(1).Lib(2)
+            .Byte(3).Int(1).Str(Node).Int(2).Str("值").Str("下一个").Int(2).TypedInt(8).Ref(2)
+            .ClassWithId(2, 1).TypedInt(9).Null().End().ToArray(), [8, 9]),
+        ["a library declared between member values, before the record in place that needs it"] = (() => new RawStream().Header(1).Lib(2)
+            .ClassRecord(1, Node, 2, Primitive("值", 8), Class("下一个", Node, 2)).Int(1)
+            .Lib(3, "别的库, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null")
+            .ClassRecord(4, Node, 3, Primitive("值", 8), Class("下一个", Node, 3)).Int(2).Null().End().ToArray(), [1, 2]),
+    };
+
+    [Theory]
+    [MemberData(nameof(Sound))]
+    public void Hand_made_streams_in_other_sound_forms_are_read(string name)
+    {
+        var (bytes, values) = SoundCases[name];
+        var read = new List<int>();
+        for (var node = (节点?)Nrbf.Read(bytes(), Registry); node is not null; node = node.下一个) read.Add(node.值);
+        Assert.Equal(values, read);
+    }
+
+    [Fact]
+    public void A_read_after_a_rejected_one_starts_clean()
+    {
+        // The reader keeps its tables for the next read on the thread; a failure in either pass must not leave anything behind.
+        byte[] campaign = Nrbf.Write(TestGraphs.Campaign());
+        foreach (byte[] broken in new[] { campaign[..(campaign.Length / 2)], RejectedCases["a record where a node belongs"](), RejectedCases["a key given twice"]() })
+        {
+            Assert.Throws<NrbfFormatException>(() => Nrbf.Read(broken, Registry));
+            GraphComparer.AssertEquivalent(TestGraphs.Campaign(), Nrbf.Read(campaign, Registry));
+        }
     }
 
     [Fact]

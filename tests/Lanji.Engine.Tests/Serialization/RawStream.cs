@@ -54,6 +54,8 @@ public sealed class RawStream
     public RawStream Int(int value) { _out.Write(value); return this; }
     public RawStream Byte(byte value) { _out.Write(value); return this; }
     public RawStream Bytes(params byte[] values) { _out.Write(values); return this; }
+    public RawStream Str(string value) { _out.Write(value); return this; }
+    public RawStream TypedInt(int value) { _out.Write((byte)8); _out.Write((byte)8); _out.Write(value); return this; }
 
     public RawStream PrimitiveArray(int id, int length, byte code) { _out.Write((byte)15); _out.Write(id); _out.Write(length); _out.Write(code); return this; }
     public RawStream ObjectArray(int id, int length) { _out.Write((byte)16); _out.Write(id); _out.Write(length); return this; }

@@ -79,6 +79,29 @@ public class RoundTripTests
         GraphComparer.AssertEquivalent(TestGraphs.Ring(3), NrbfReader.Read(input, TestGraphs.Registry()));
     }
 
+    public static TheoryData<string> StreamKinds() => new(StreamCases.Keys);
+
+    private static readonly Dictionary<string, Func<byte[], Stream>> StreamCases = new()
+    {
+        ["a growable memory stream, read in place"] = bytes => { var s = new MemoryStream(); s.Write(bytes); s.Position = 0; return s; },
+        ["a memory stream at an offset of its buffer"] = bytes => new MemoryStream([0xEE, 0xEE, .. bytes], 2, bytes.Length, false, publiclyVisible: true),
+        ["a stream that cannot seek"] = bytes => new OneWayStream(bytes, int.MaxValue),
+        ["a stream that hands out three bytes a read"] = bytes => new OneWayStream(bytes, 3),
+    };
+
+    [Theory]
+    [MemberData(nameof(StreamKinds))]
+    public void Two_graphs_one_after_the_other_are_read_from_any_stream(string kind)
+    {
+        byte[] first = Nrbf.Write(TestGraphs.Campaign()), second = Nrbf.Write(TestGraphs.Ring(3));
+        using Stream input = StreamCases[kind]([.. first, .. second, 0x42]);
+
+        GraphComparer.AssertEquivalent(TestGraphs.Campaign(), NrbfReader.Read(input, TestGraphs.Registry()));
+        GraphComparer.AssertEquivalent(TestGraphs.Ring(3), NrbfReader.Read(input, TestGraphs.Registry()));
+        // What follows the second graph is left where it was.
+        Assert.Equal(0x42, input.ReadByte());
+    }
+
     [Fact]
     public void Members_missing_from_the_file_keep_their_initial_values_and_unknown_ones_are_ignored()
     {
