@@ -142,8 +142,12 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
     public void onAdVideoClosedEvent(广告回调信息 info)
     {
         Log.Info("Developer onAdVideoClosedEvent------->" + JsonSerializer.Serialize(info, 日志格式));
-        // A video given up or failed is used up like a watched one; the reward path loads the next itself.
-        if (!_本次已奖励) LoadRewardAD();
+        if (_本次已奖励) return;
+        // Given up or failed: the request is over. Its panel must not be paid by the next video, asked for
+        // elsewhere; and the video is used up like a watched one, so the next one loads.
+        _等待奖励 = false;
+        事件.单例.事件字典.Remove(广告事件);
+        LoadRewardAD();
     }
 
     public void onReward(广告回调信息 info)

@@ -132,6 +132,28 @@ public sealed class 视频奖励测试
     }
 
     [Fact]
+    public void A_video_given_up_in_the_city_is_not_paid_by_the_next_one_watched_in_recruitment()
+    {
+        using var game = GameHarness.Start();
+        var city = 面板["主城领金币"](game);
+        game.Step();
+        long gold = city.读数();
+        视频.等就绪(game);
+        game.Click("领金币");
+        game.Click("放弃奖励");
+
+        // Recruitment over the city, which stays open beneath with its handler.
+        UI.单例.显示面板<招募>(招募.路径, UI层级.中层, x => x!.初始化(职业分组.酒馆));
+        game.Step();
+        视频.等就绪(game);
+        game.Click("4");
+        视频.放完(game);
+        game.Click("关闭");
+        var draw = "进行" + 资源.单例.招募字典[招募.广告招募].名字;
+        Assert.Equal((gold, 1), (city.读数(), 战役.日志行().Count(l => l.EndsWith(draw))));
+    }
+
+    [Fact]
     public void The_reason_shows_on_hover_over_a_control_that_waits_for_a_video()
     {
         using var game = GameHarness.Start();
