@@ -143,10 +143,8 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
     {
         Log.Info("Developer onAdVideoClosedEvent------->" + JsonSerializer.Serialize(info, 日志格式));
         if (_本次已奖励) return;
-        // Given up or failed: the request is over. Its panel must not be paid by the next video, asked for
-        // elsewhere; and the video is used up like a watched one, so the next one loads.
-        _等待奖励 = false;
-        事件.单例.事件字典.Remove(广告事件);
+        // Given up or failed: used up like a watched one, so the next one loads.
+        结束请求();
         LoadRewardAD();
     }
 
@@ -165,12 +163,23 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
             Log.Warn(asked
                 ? $"视频奖励在请求后 {waited:0.#} 秒就到了（至少要 {最短观看秒数:0.#} 秒），不予发放"
                 : "没有请求过视频却收到奖励，不予发放");
+            结束请求();
             LoadRewardAD();
             return;
         }
         事件.单例.触发事件(广告事件);
         存档.存储存档(0);
         LoadRewardAD();
+    }
+
+    /// <summary>
+    /// A request that will not be paid: the panels' handlers on "广告" are dropped, so the next video, asked for
+    /// elsewhere, pays only its own panel.
+    /// </summary>
+    private void 结束请求()
+    {
+        _等待奖励 = false;
+        事件.单例.事件字典.Remove(广告事件);
     }
 
     private static DateTime 现在 => Runtime.Current.WallClock.Now;

@@ -131,8 +131,10 @@ public sealed class 视频奖励测试
         Assert.Empty(game.World.Errors);
     }
 
-    [Fact]
-    public void A_video_given_up_in_the_city_is_not_paid_by_the_next_one_watched_in_recruitment()
+    [Theory]
+    [InlineData("放弃奖励")]
+    [InlineData("伪造的奖励")]
+    public void A_city_bonus_left_unpaid_is_not_paid_by_the_next_video_watched_in_recruitment(string 结局)
     {
         using var game = GameHarness.Start();
         var city = 面板["主城领金币"](game);
@@ -140,6 +142,7 @@ public sealed class 视频奖励测试
         long gold = city.读数();
         视频.等就绪(game);
         game.Click("领金币");
+        if (结局 == "伪造的奖励") RewardAdScript.单例.onReward(new 广告回调信息(RewardAdScript.REWARD_VIDEO_AD_PLACEMENT_ID, 30, true));
         game.Click("放弃奖励");
 
         // Recruitment over the city, which stays open beneath with its handler.
