@@ -182,5 +182,6 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
         事件.单例.事件字典.Remove(广告事件);
     }
 
-    private static DateTime 现在 => Runtime.Current.WallClock.Now;
+    // UTC, so a change of daylight-saving time neither stretches nor cuts a video or a wait.
+    private static DateTime 现在 => Runtime.Current.WallClock.UtcNow;
 }

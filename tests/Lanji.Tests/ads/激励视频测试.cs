@@ -170,9 +170,9 @@ public sealed class 激励视频测试 : IDisposable
             _game.Clock.Advance(TimeSpan.FromSeconds(视频.平台.加载秒数));
             _game.Step();
             var due = 广告.重试时刻 ?? throw new InvalidOperationException("失败后没有安排重试");
-            waits.Add((due - _game.Clock.Now).TotalSeconds);
+            waits.Add((due - _game.Clock.UtcNow).TotalSeconds);
             Assert.False(广告.视频就绪);
-            _game.Clock.Now = due;
+            _game.Clock.Advance(due - _game.Clock.UtcNow);
             _game.Step();
             Assert.Null(广告.重试时刻);
         }
@@ -188,6 +188,6 @@ public sealed class 激励视频测试 : IDisposable
         视频.平台.加载失败率 = 1;
         _game.Clock.Advance(TimeSpan.FromSeconds(视频.平台.加载秒数));
         _game.Step();
-        Assert.Equal(2, (广告.重试时刻!.Value - _game.Clock.Now).TotalSeconds);
+        Assert.Equal(2, (广告.重试时刻!.Value - _game.Clock.UtcNow).TotalSeconds);
     }
 }
