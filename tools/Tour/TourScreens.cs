@@ -107,7 +107,7 @@ internal static class TourScreens
         yield return 2;
     }
 
-    /// <summary>The palace from the title: the account's parts only, the reason on the panel.</summary>
+    /// <summary>The palace from the title: the account's parts only, the reason on the panel and on a done tier's claim.</summary>
     private static IEnumerable<int> 王宫首页(TourGame g)
     {
         成就进度();
@@ -115,6 +115,10 @@ internal static class TourScreens
         UI.单例.获取面板<首页>(UI.首页路径)!.点击("成就");
         g.移开指针();
         yield return 2;
+        // The pointer resting on a done tier's claim: its tip says where the reward is paid.
+        var claim = UI.单例.获取面板<王宫>(王宫.路径)!.获取对象["成就列表"].Children.First().FindChild("领奖")!;
+        g.Host.World.Input.QueuePointer(g.Host.World.Ui.Fit.CanvasToWindow(RectTransform.Of(claim).WorldRect.Center));
+        yield return 40;
     }
 
     /// <summary>The fiefs of a knight: two owned, one at the top, one waiting for a higher status.</summary>

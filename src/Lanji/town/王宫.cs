@@ -33,6 +33,8 @@ public sealed class 王宫 : 战役面板
 
     // Entries whose fief arrived for an earlier opening of the fief panel are dropped, so two quick clicks list each fief once.
     private int _封地批次;
+    // Starts hidden (it shares its place with the daily gift), so it is found by its path, not the panel's index.
+    private SceneObject _首页说明 = null!;
 
     /// <summary>Opened from a running campaign's city (the only place where gold, fiefs and rare items have an owner).</summary>
     public bool 战役中 => 资源.单例.成就入口 == 主城入口 && 玩家 != null;
@@ -41,6 +43,7 @@ public sealed class 王宫 : 战役面板
     {
         // The scroll list's content is where the entries go, under the name they are looked for by.
         滚动内容(Owner, "成就墙/内容/成就滚动", "成就列表");
+        _首页说明 = Owner.FindChild("事务/内容/首页说明")!;
         base.Awake();
         获取rt["封地面板"].AnchoredPosition = 屏外;
     }
@@ -71,7 +74,7 @@ public sealed class 王宫 : 战役面板
         获取对象["每日礼包"].SetActive(campaign);
         获取对象["稀有道具"].SetActive(campaign);
         获取对象["暂停"].SetActive(campaign);
-        获取对象["首页说明"].SetActive(!campaign);
+        _首页说明.SetActive(!campaign);
         获取UI<Button>("暂停")!.Interactable = Runtime.Current.Assets.Exists<SceneObject>(Frontend.设置.路径);
         if (campaign) 更新每日礼包倒计时();
     }

@@ -88,6 +88,24 @@ public sealed class 成就兑换测试
         Assert.True(可用(game, "封地"));
     }
 
+    [Fact]
+    public void Team_up_bought_after_the_fiefs_shows_on_the_next_world_map()
+    {
+        using var game = GameHarness.Start();
+        锁上全部();
+        王宫测试.进宫(game, 成就点: 500);
+        开兑换(game);
+        Assert.Equal("需要先解锁前置内容", game.Text("5/解锁/提示"));
+        game.Click("0/解锁");
+        Assert.Equal("解锁分数：400", game.Text("5/解锁/提示"));
+        game.Click("5/解锁");
+        game.Click("返回");
+        game.Click("返回");
+        game.Click("出征");
+        game.Step();
+        Assert.NotNull(game.TryFind("组队"));
+    }
+
     /// <summary>From the title there is no city: the unlock is the account's, and the next city reads it.</summary>
     [Fact]
     public void From_the_title_an_unlock_holds_for_the_next_campaigns_city()
