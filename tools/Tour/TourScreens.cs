@@ -295,11 +295,8 @@ internal static class TourScreens
         招募? panel = null;
         UI.单例.显示面板<招募>(招募.路径, UI层级.中层, x => { panel = x; x!.初始化(场所); });
         yield return 1;
-        if (抽 == 招募.广告招募)
-        {
-            panel!.点击("4");
-            事件.单例.触发事件("广告");
-        }
+        // The video draw's reward as it arrives, without the reel in front (the reel has screens of its own).
+        if (抽 == 招募.广告招募) panel!.广告();
         else if (抽 >= 招募.成就招募1) panel!.成就招募(抽);
         else if (抽 >= 0) panel!.金币招募(抽);
         yield return 2;

@@ -142,8 +142,10 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
     public void onAdVideoClosedEvent(广告回调信息 info)
     {
         Log.Info("Developer onAdVideoClosedEvent------->" + JsonSerializer.Serialize(info, 日志格式));
-        // A video given up or failed is used up like a watched one; the reward path loads the next itself.
-        if (!_本次已奖励) LoadRewardAD();
+        if (_本次已奖励) return;
+        // Given up or failed: used up like a watched one, so the next one loads.
+        结束请求();
+        LoadRewardAD();
     }
 
     public void onReward(广告回调信息 info)
@@ -161,6 +163,7 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
             Log.Warn(asked
                 ? $"视频奖励在请求后 {waited:0.#} 秒就到了（至少要 {最短观看秒数:0.#} 秒），不予发放"
                 : "没有请求过视频却收到奖励，不予发放");
+            结束请求();
             LoadRewardAD();
             return;
         }
@@ -169,5 +172,16 @@ public sealed class RewardAdScript : 继承单例<RewardAdScript>
         LoadRewardAD();
     }
 
-    private static DateTime 现在 => Runtime.Current.WallClock.Now;
+    /// <summary>
+    /// A request that will not be paid: the panels' handlers on "广告" are dropped, so the next video, asked for
+    /// elsewhere, pays only its own panel.
+    /// </summary>
+    private void 结束请求()
+    {
+        _等待奖励 = false;
+        事件.单例.事件字典.Remove(广告事件);
+    }
+
+    // UTC, so a change of daylight-saving time neither stretches nor cuts a video or a wait.
+    private static DateTime 现在 => Runtime.Current.WallClock.UtcNow;
 }

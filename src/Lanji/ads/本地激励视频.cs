@@ -98,7 +98,7 @@ public sealed class 本地激励视频 : Component, I激励视频平台
         foreach (var s in _订阅者.ToArray()) s.关闭(info);
     }
 
-    private static DateTime 现在 => Runtime.Current.WallClock.Now;
+    private static DateTime 现在 => Runtime.Current.WallClock.UtcNow;
 
     // Only a real chance draws from the shared generator, so a run that never fails keeps its sequence.
     private static bool 掷(double chance) => chance >= 1 || (chance > 0 && Runtime.Current.Random.NextDouble() < chance);

@@ -47,11 +47,15 @@ public sealed class 激励视频测试 : IDisposable
     [Fact]
     public void A_watched_video_pauses_the_game_pays_once_at_its_end_and_reports_its_events_in_order()
     {
+        音效.单例.播放背景音乐("音乐/轮播音乐3");
         视频.等就绪(_game);
+        var music = 音效.单例.播放器!;
+        Assert.True(music.IsPlaying);
         Time.TimeScale = 4;
         广告.播放广告(7);
         var reel = 视频.面板(_game)!;
         Assert.Equal(0, Time.TimeScale);
+        Assert.True(music.IsPaused);
         Assert.InRange(reel.总秒数, 15, 30);
         Assert.Null(_game.TryFind("关闭")); // only giving up closes it before the end
         Assert.Equal(reel.总秒数.ToString(), _game.Text("秒数"));
@@ -72,6 +76,7 @@ public sealed class 激励视频测试 : IDisposable
         _game.Click("关闭");
         Assert.Null(视频.面板(_game));
         Assert.Equal(4, Time.TimeScale);
+        Assert.False(music.IsPaused);
         Assert.Equal(1, _奖励次数);
 
         int start = 位置("Developer onAdVideoStartEvent"), end = 位置("Developer onAdVideoEndEvent");
@@ -165,9 +170,9 @@ public sealed class 激励视频测试 : IDisposable
             _game.Clock.Advance(TimeSpan.FromSeconds(视频.平台.加载秒数));
             _game.Step();
             var due = 广告.重试时刻 ?? throw new InvalidOperationException("失败后没有安排重试");
-            waits.Add((due - _game.Clock.Now).TotalSeconds);
+            waits.Add((due - _game.Clock.UtcNow).TotalSeconds);
             Assert.False(广告.视频就绪);
-            _game.Clock.Now = due;
+            _game.Clock.Advance(due - _game.Clock.UtcNow);
             _game.Step();
             Assert.Null(广告.重试时刻);
         }
@@ -183,6 +188,6 @@ public sealed class 激励视频测试 : IDisposable
         视频.平台.加载失败率 = 1;
         _game.Clock.Advance(TimeSpan.FromSeconds(视频.平台.加载秒数));
         _game.Step();
-        Assert.Equal(2, (广告.重试时刻!.Value - _game.Clock.Now).TotalSeconds);
+        Assert.Equal(2, (广告.重试时刻!.Value - _game.Clock.UtcNow).TotalSeconds);
     }
 }

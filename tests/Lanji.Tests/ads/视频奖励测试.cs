@@ -131,6 +131,31 @@ public sealed class 视频奖励测试
         Assert.Empty(game.World.Errors);
     }
 
+    [Theory]
+    [InlineData("放弃奖励")]
+    [InlineData("伪造的奖励")]
+    public void A_city_bonus_left_unpaid_is_not_paid_by_the_next_video_watched_in_recruitment(string 结局)
+    {
+        using var game = GameHarness.Start();
+        var city = 面板["主城领金币"](game);
+        game.Step();
+        long gold = city.读数();
+        视频.等就绪(game);
+        game.Click("领金币");
+        if (结局 == "伪造的奖励") RewardAdScript.单例.onReward(new 广告回调信息(RewardAdScript.REWARD_VIDEO_AD_PLACEMENT_ID, 30, true));
+        game.Click("放弃奖励");
+
+        // Recruitment over the city, which stays open beneath with its handler.
+        UI.单例.显示面板<招募>(招募.路径, UI层级.中层, x => x!.初始化(职业分组.酒馆));
+        game.Step();
+        视频.等就绪(game);
+        game.Click("4");
+        视频.放完(game);
+        game.Click("关闭");
+        var draw = "进行" + 资源.单例.招募字典[招募.广告招募].名字;
+        Assert.Equal((gold, 1), (city.读数(), 战役.日志行().Count(l => l.EndsWith(draw))));
+    }
+
     [Fact]
     public void The_reason_shows_on_hover_over_a_control_that_waits_for_a_video()
     {

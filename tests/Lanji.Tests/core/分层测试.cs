@@ -34,6 +34,8 @@ public sealed class 分层测试
         ["campaign/玩家.开局.cs"] = ["Partners"],
         ["campaign/玩家.日历.cs"] = ["Partners"],
         ["campaign/存档格式.cs"] = ["Expedition", "Partners"],
+        // The save format's warm-up fills a sample campaign with those records.
+        ["campaign/对象图预热.cs"] = ["Partners"],
     };
 
     private static string 游戏源码 => Path.Combine(RepositoryRoot.Find(), "src", "Lanji");
