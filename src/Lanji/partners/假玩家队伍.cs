@@ -139,7 +139,8 @@ public sealed class 假玩家队伍
     /// <summary>A friend's growth after v days. A friend travelling with the player keeps the units it lent out.</summary>
     public void 更新好友队伍(int v)
     {
-        队伍价值 = (int)Math.Clamp(队伍价值 * 1.001 * v, 1, 最高价值);
+        // Single precision, as the tables' factors are: 1000 after three days is 3003, not 3002.99…
+        队伍价值 = (int)Math.Clamp(队伍价值 * 1.001f * v, 1f, 最高价值);
         不可邀请 = false;
         生成队伍价值 = 队伍价值;
         // The lent units are the very objects in the player's team: regenerating them mid-run would strand them.

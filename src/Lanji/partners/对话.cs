@@ -26,6 +26,8 @@ public sealed class 对话 : 战役面板
     public int 对话索引;
     /// <summary>The fraction drawn on entering the current state; its options read it too.</summary>
     public float r;
+    /// <summary>The last fraction drawn in each state, so a talk can be followed (and replayed) draw by draw.</summary>
+    public readonly Dictionary<int, float> 抽数 = new();
 
     private SceneObject _聊天框 = null!, _选项框 = null!;
     private ScrollView _聊天窗口 = null!;
@@ -93,6 +95,7 @@ public sealed class 对话 : 战役面板
     {
         清理选项();
         r = 方法.单例.随机数(0f, 1f);
+        抽数[对话索引] = r;
         if (dw != null) 运行状态(dw);
         滚到底();
     }
@@ -363,7 +366,12 @@ public sealed class 对话 : 战役面板
 
     private void 清理选项()
     {
-        foreach (var child in _选项框.Children) child.Destroy();
+        // Out of the layout at once, so answers offered in the same frame take their places.
+        foreach (var child in _选项框.Children)
+        {
+            child.SetActive(false);
+            child.Destroy();
+        }
     }
 
     private static SceneObject 新条目(SceneObject parent, string 资源名)
