@@ -81,7 +81,12 @@ internal static class PartnerTour
     }
 
     /// <summary>During the run: the partner's remarks after battles, the chat opened from the floor, the parting on offer.</summary>
-    public static IEnumerable<int> 同行(TourGame g)
+    public static IEnumerable<int> 同行(TourGame g) => 同行(g, 打开聊天: true);
+
+    /// <summary>The floor during a run together: the partner's pennants on the teams it wants, two remarks unread on the chat button.</summary>
+    public static IEnumerable<int> 未读(TourGame g) => 同行(g, 打开聊天: false);
+
+    private static IEnumerable<int> 同行(TourGame g, bool 打开聊天)
     {
         var floor = g.进副本(2);
         var p = 资源.单例.玩家!;
@@ -97,9 +102,25 @@ internal static class PartnerTour
         战斗挂钩.单例.更新对话索引!(12);
         floor.初始化(null);
         yield return 1;
+        if (!打开聊天) yield break;
         floor.点击("聊天");
         g.移开指针();
         yield return 4;
+    }
+
+    /// <summary>A victory beside a partner on a point paying demon hearts: the result says what the partner took.</summary>
+    public static IEnumerable<int> 分成(TourGame g)
+    {
+        g.进副本(1);
+        var p = 资源.单例.玩家!;
+        p.遭遇袭击 = false; // a point's victory, not a raid's
+        p.组队玩家 = new 假玩家队伍 { 名称 = "褚山鹰", 在队伍 = true, 玩家奖励比例 = 0.62f, 队友奖励比例 = 0.38f, 队伍人数 = 6 };
+        var enemy = new 兵种?[队伍空间.槽位数];
+        enemy[0] = 方法.单例.深拷贝(资源.单例.兵种字典2[81]);
+        var point = new 点位 { 类型 = "敌对队伍", 队伍名称 = "哥布林", 后缀 = "一群", 奖励 = "恶魔之心", 奖励比例 = 0.5f, 队伍价值 = 400, 队伍 = enemy };
+        UI.单例.显示面板<战斗结果>(战斗结果.路径, UI层级.中层, r => r!.初始化(战斗结局.胜利, point, enemy));
+        g.移开指针();
+        yield return 3;
     }
 
     private static void 点选项(对话 chat, string 文字)

@@ -62,6 +62,8 @@ internal static class TourScreens
         new("组队-好友", PartnerTour.好友布局, PartnerTour.好友),
         new("对话-谈分成", PartnerTour.对话布局, PartnerTour.谈分成),
         new("对话-同行", PartnerTour.对话布局, PartnerTour.同行),
+        new("战斗结果-队友分成", [战斗结果.路径], PartnerTour.分成),
+        new("副本-队友未读", [副本.路径], PartnerTour.未读),
         new("副本弹窗-攻击", [副本弹窗.路径], g => 点位弹窗(g, "敌对队伍")),
         new("副本弹窗-宝箱", [副本弹窗.路径], g => 点位弹窗(g, "宝箱")),
         new("副本弹窗-路人", [副本弹窗.路径], g => 点位弹窗(g, "路人")),
