@@ -159,7 +159,7 @@ public sealed class 出征 : 战役面板
         获取rt["副本详情"].AnchoredPosition = Vector2.Zero;
     }
 
-    // The team-up panel comes with the partners; until its layout exists the button shows but stays shut.
+    // A resources folder without the team-up layout keeps the button visible but shut.
     private static bool 组队可用 => Runtime.Current.Assets.Exists<SceneObject>(组队路径);
 
     public void 更新修改难度按钮()

@@ -372,4 +372,29 @@ public sealed class 对话测试 : IDisposable
         Assert.Equal(5, _p.队伍.当前队员数量());
         Assert.False(_dw.在队伍);
     }
+
+    [Fact]
+    public void A_run_saved_with_the_partner_along_continues_on_the_floor_with_the_same_lent_units_and_the_chat_at_hand()
+    {
+        邀请(人数: 3);
+        出发();
+        _game.Click("暂停");
+        _game.Click("3");
+        _game.Step();
+        _game.Click("载入游戏");
+        _game.Click($"{_p.存档名称}/继续");
+        _game.Step();
+        var p = 资源.单例.玩家!;
+        Assert.NotSame(_p, p);
+        var dw = p.组队玩家!;
+        Assert.True(dw.在队伍);
+        var lent = p.队伍.队员().Where(m => m.假玩家兵).ToList();
+        Assert.Equal(dw.队员(), lent); // one object each, in the partner's array and in the company
+        Assert.NotNull(_game.Panel<副本>(副本.路径));
+        Assert.NotNull(_game.TryFind("聊天"));
+        _game.Click("聊天");
+        Assert.Same(dw, 聊天!.dw);
+        选("抱歉我要先走了,再见");
+        Assert.DoesNotContain(p.队伍.队员(), m => m.假玩家兵);
+    }
 }
