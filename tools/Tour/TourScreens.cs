@@ -72,6 +72,10 @@ internal static class TourScreens
         new("战斗结果-胜利", [战斗结果.路径], 胜利) { Moving = true },
         new("战斗结果-主角阵亡", [战斗结果.路径], 主角阵亡) { Moving = true },
         new("阵容预览", [战斗.路径, 战斗.格子路径, 战斗.小兵路径], 阵容预览),
+        new("队伍-50加50", [队伍.路径, 队伍.行路径, 队伍.列路径, 队伍.队员路径], 队伍满员),
+        new("队伍-拖动队员", [队伍.路径, 队伍.行路径, 队伍.列路径, 队伍.队员路径], 拖动队员) { Moving = true },
+        new("队员详情", [队员详情.路径, 队员详情.技能按钮路径], 队员详情页),
+        new("选择升级属性", [选择升级属性.路径], 升级属性),
         new("控件展示", [控件展示], 展示控件),
         new("图标展示", [图标展示], 展示图标),
     ];
@@ -398,6 +402,73 @@ internal static class TourScreens
         g.新战役();
         UI.单例.显示面板<战斗>(战斗.路径, UI层级.中层, panel => panel!.初始化());
         yield break;
+    }
+
+    /// <summary>The company opened from the city: 50 in the team and 50 in the camp, some ready to level up.</summary>
+    private static 队伍 开队伍(TourGame g)
+    {
+        var p = g.新战役();
+        p.遭遇袭击 = true;
+        p.声望 = 9000;
+        p.地位 = 资源.单例.地位字典[7];
+        foreach (var roster in new[] { p.队伍, p.营地 })
+            for (int i = 0; i < 队伍空间.槽位数; i++)
+                if (roster.队员数组[i] is { } m)
+                {
+                    // Recruits always carry a talent; the table's templates do not.
+                    if (m.天赋 == 0) m.天赋 = 10;
+                    if (i % 4 == 0) m._经验 = m.经验上限;
+                }
+        g.进城();
+        队伍? team = null;
+        UI.单例.显示面板<队伍>(队伍.路径, UI层级.中层, t => { team = t; t!.初始化(0); });
+        UI.单例.隐藏面板(主城.路径);
+        return team!;
+    }
+
+    private static IEnumerable<int> 队伍满员(TourGame g)
+    {
+        开队伍(g);
+        yield return 2;
+    }
+
+    /// <summary>A figure held and swept over both grids: every cell lit, the drop target following the pointer.</summary>
+    private static IEnumerable<int> 拖动队员(TourGame g)
+    {
+        var team = 开队伍(g);
+        yield return 2;
+        var figure = team.格子字典[7].兵种对象!;
+        var area = RectTransform.Of(team.Owner).WorldRect;
+        FigureDrag.Start(figure, new Engine.UI.Rect(area.X + 100, area.Y + 160, area.Width - 200, area.Height - 320));
+        yield return 30;
+    }
+
+    /// <summary>A member's details: a levelled troop with a bonus, its class skills listed, the equipment slots open.</summary>
+    private static IEnumerable<int> 队员详情页(TourGame g)
+    {
+        var team = 开队伍(g);
+        foreach (var f in new[] { 2, 3 }) 资源.单例.成就相关!.功能[f].解锁 = true;
+        var cell = team.格子字典.Values.First(c => c.兵种 is { 玩家兵种: false } m && 资源.单例.技能字典.ContainsKey(m.职业) && m.等级 >= 2);
+        cell.兵种!.临时战力 = 5;
+        yield return 2;
+        UI.单例.显示面板<队员详情>(队员详情.路径, UI层级.上层, d => d!.初始化(cell));
+        yield return 2;
+    }
+
+    /// <summary>The attribute level offered over the details of a member at its talent's cap.</summary>
+    private static IEnumerable<int> 升级属性(TourGame g)
+    {
+        var team = 开队伍(g);
+        var cell = team.格子字典[1];
+        var m = cell.兵种!;
+        m.等级 = m.天赋属性.最高等级;
+        m._经验 = m.经验上限;
+        yield return 2;
+        队员详情? details = null;
+        UI.单例.显示面板<队员详情>(队员详情.路径, UI层级.上层, d => { details = d; d!.初始化(cell); });
+        yield return 2;
+        details!.点击("升级");
+        yield return 2;
     }
 
     /// <summary>A player's saves: mid-game campaigns, one left on a dungeon floor, one file damaged.</summary>

@@ -175,8 +175,8 @@ public sealed class 副本 : 战役面板
                 p.队伍休整();
                 break;
             case "队":
-                // The team panel brings its own set-up call with it.
-                UI.单例.显示面板<面板基类>(队伍路径, UI层级.中层);
+                // From the floor: the team only, and its way back just closes it.
+                UI.单例.显示面板<Party.队伍>(队伍路径, UI层级.中层, team => team!.初始化(1));
                 break;
             case "暂停":
                 UI.单例.显示面板<面板基类>(Frontend.设置.路径, UI层级.上层);

@@ -21,7 +21,7 @@ public sealed class 主城 : 战役面板
     public const long 视频金币 = 10000;
 
     /// <summary>Services whose panels are still to come: shown, not usable. Each later panel takes its name out.</summary>
-    public static readonly string[] 未开放 = ["队伍", "王宫", "背包"];
+    public static readonly string[] 未开放 = ["王宫", "背包"];
 
     /// <summary>The shops and the feature that unlocks each.</summary>
     public static readonly (string 控件, int 功能)[] 商店功能 = [("卷轴店", 1), ("装备店", 2), ("药剂店", 3)];
@@ -92,6 +92,10 @@ public sealed class 主城 : 战役面板
             case "酒馆" or "教堂" or "协会" or "车厂":
                 int venue = 招募.场所名.First(x => x.Value == 名称).Key;
                 UI.单例.显示面板<招募>(招募.路径, UI层级.中层, panel => panel!.初始化(venue));
+                break;
+            case "队伍":
+                UI.单例.显示面板<Party.队伍>(Party.队伍.路径, UI层级.中层, team => team!.初始化(0));
+                UI.单例.隐藏面板(路径);
                 break;
             case "出征":
                 UI.单例.显示面板<出征>(出征.路径, UI层级.中层);

@@ -41,6 +41,9 @@ public sealed class 主题对比度测试
         ["招募印章文字"] = ["UI/图/招募/印章"],
         ["点位名字"] = ["UI/图/副本/名牌"],
         ["行囊数字"] = ["UI/图/皮肤/窗口"],
+        ["卡面文字"] = ["UI/图/队伍/队员底"],
+        ["卡面数值"] = ["UI/图/队伍/队员底"],
+        ["拒绝文字"] = ["UI/图/皮肤/提示框"],
     };
 
     /// <summary>Each StateColor style: the ground sprite its control shows in each state.</summary>
