@@ -397,4 +397,33 @@ public sealed class 对话测试 : IDisposable
         选("抱歉我要先走了,再见");
         Assert.DoesNotContain(p.队伍.队员(), m => m.假玩家兵);
     }
+
+    [Fact]
+    public void The_partners_units_are_kept_out_of_the_grids_drag_and_details_while_own_members_still_open()
+    {
+        邀请(人数: 3);
+        出发();
+        var lent = 队友兵();
+        int slot = Array.IndexOf(_p.队伍.队员数组, lent[0]);
+        int empty = Array.IndexOf(_p.队伍.队员数组, null);
+        _game.Click("队");
+        _game.Step();
+        Assert.NotNull(_game.Panel<队伍>(队伍.路径));
+        var before = _p.队伍.队员数组.ToArray();
+
+        // A lent unit can be neither moved nor opened.
+        _game.Drag($"{slot}/队员", empty.ToString());
+        Assert.Equal(before, _p.队伍.队员数组);
+        _game.Click($"{slot}/队员");
+        _game.Step();
+        Assert.Null(_game.Panel<队员详情>(队员详情.路径));
+
+        // An own member cannot be moved either while the partner is along, but opens as ever.
+        _game.Drag("1/队员", empty.ToString());
+        Assert.Equal(before, _p.队伍.队员数组);
+        Assert.Contains(队伍.组队不能调整, 日志());
+        _game.Click("1/队员");
+        _game.Step();
+        Assert.Same(_p.队伍.队员数组[1], _game.Panel<队员详情>(队员详情.路径)!.兵种);
+    }
 }
