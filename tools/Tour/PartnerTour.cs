@@ -123,6 +123,15 @@ internal static class PartnerTour
         yield return 3;
     }
 
+    /// <summary>The team grid during a run together: the partner's lent units in their colour beside the company.</summary>
+    public static IEnumerable<int> 队伍同行(TourGame g)
+    {
+        foreach (var wait in 同行(g, 打开聊天: false)) yield return wait;
+        UI.单例.获取面板<副本>(副本.路径)!.点击("队");
+        g.移开指针();
+        yield return 3;
+    }
+
     private static void 点选项(对话 chat, string 文字)
     {
         var button = chat.获取对象["对话选项框"].Children.First(c => !c.IsDestroyPending && c.FindChild("Text")!.GetComponent<Lanji.Engine.UI.Label>()!.Text == 文字);

@@ -64,6 +64,7 @@ internal static class TourScreens
         new("对话-同行", PartnerTour.对话布局, PartnerTour.同行),
         new("战斗结果-队友分成", [战斗结果.路径], PartnerTour.分成),
         new("副本-队友未读", [副本.路径], PartnerTour.未读),
+        new("队伍-队友同行", [Lanji.Party.队伍.路径], PartnerTour.队伍同行),
         new("副本弹窗-攻击", [副本弹窗.路径], g => 点位弹窗(g, "敌对队伍")),
         new("副本弹窗-宝箱", [副本弹窗.路径], g => 点位弹窗(g, "宝箱")),
         new("副本弹窗-路人", [副本弹窗.路径], g => 点位弹窗(g, "路人")),
