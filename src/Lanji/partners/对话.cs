@@ -236,12 +236,17 @@ public sealed class 对话 : 战役面板
     /// <summary>
     /// The partner's units join the player's team in its empty slots, in order, and the shares are worked out. When
     /// there are fewer empty slots than units (a wanderer hired, or a raid fought, after the list was drawn) the
-    /// units that find no slot stay home with the partner, and the chat says how many.
+    /// units that find no slot stay home with the partner, and the chat says how many. The trip's streak and losses
+    /// start afresh.
     /// </summary>
     public void 合队()
     {
         var p = 玩家!;
         dw!.在队伍 = true;
+        // A friend comes along again and again: its streak and losses count for this trip only, or one that lost
+        // half its units last time would leave after the first win of the next.
+        dw.连胜 = 0;
+        dw.损失人数 = 0;
         var free = p.队伍.队伍空位列表();
         int left = 0;
         foreach (var u in dw.队伍)

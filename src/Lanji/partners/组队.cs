@@ -151,7 +151,6 @@ public sealed class 组队 : 战役面板
         dw.好友 = dw.同意;
         填写申请结果(entry, dw);
         entry.FindChild("申请好友")!.SetActive(false);
-        存档.存储存档(0);
     }
 
     /// <summary>Takes this team as the partner for the dungeon and opens the chat with it.</summary>

@@ -324,6 +324,23 @@ public sealed class 对话测试 : IDisposable
     }
 
     [Fact]
+    public void A_friend_joining_again_starts_the_trips_streak_and_losses_afresh()
+    {
+        var chat = 邀请(人数: 4, 合队: false);
+        _dw.连胜 = 9;
+        _dw.损失人数 = 3; // from an earlier trip: two more wins would have made it praise, then leave at once
+        选("ok我们合队吧");
+        Assert.Equal((0, 0), (_dw.连胜, _dw.损失人数));
+        出发();
+        var point = new 点位 { 索引 = 3, 类型 = "敌对队伍", 奖励 = "金币", 奖励比例 = 0.5f, 队伍价值 = 100, 队员倾向 = true, 队伍 = new 兵种?[队伍空间.槽位数] };
+        _p.副本!.点位[3] = point;
+        UI.单例.显示面板<战斗结果>(战斗结果.路径, UI层级.中层, r => r!.初始化(战斗结局.胜利, point, point.队伍));
+        _game.Step();
+        Assert.True(_dw.在队伍);
+        Assert.Equal(1, _dw.连胜);
+    }
+
+    [Fact]
     public void Joining_with_fewer_empty_slots_than_partner_units_lends_what_fits_and_says_how_many_stayed_home()
     {
         var chat = 邀请(人数: 10, 合队: false);
