@@ -281,6 +281,26 @@ public sealed class 对话测试 : IDisposable
         Assert.Equal(["抱歉我要先走了,再见"], 选项());
     }
 
+    [Fact]
+    public void A_long_chat_keeps_its_newest_line_in_view()
+    {
+        邀请(好感度: 60);
+        var chat = 出发();
+        for (int i = 0; i < 14; i++) 战斗挂钩.单例.更新对话索引!(13);
+        _game.Click("聊天");
+        _game.Step(3);
+        var view = RectTransform.Of(_game.Find("聊天窗口").FindChild("视口")!).WorldRect;
+        var lines = _game.Find("聊天窗口").FindChild("视口/内容")!.Children.Where(c => !c.IsDestroyPending).ToList();
+        Assert.True(lines.Count >= 16);
+        var last = RectTransform.Of(lines[^1]).WorldRect;
+        Assert.True(last.Y >= view.Y - 1 && last.Y + last.Height <= view.Y + view.Height + 1, $"newest line {last} outside the view {view}");
+        var first = RectTransform.Of(lines[0]).WorldRect;
+        Assert.True(first.Y > view.Y + view.Height, "the oldest lines have scrolled out of view above");
+        // Lines stack without overlapping, each as tall as its bubble.
+        for (int i = 1; i < lines.Count; i++)
+            Assert.True(RectTransform.Of(lines[i]).WorldRect.Y + RectTransform.Of(lines[i]).WorldRect.Height <= RectTransform.Of(lines[i - 1]).WorldRect.Y + 1);
+    }
+
     /// <summary>The partner leaving by itself: state, whether it is a friend, its value after.</summary>
     [Theory]
     [InlineData(14, true, 800)]
