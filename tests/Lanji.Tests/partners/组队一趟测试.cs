@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Lanji.Battle;
 using Lanji.Campaign;
 using Lanji.Core;
@@ -7,6 +8,8 @@ using Lanji.Frontend;
 using Lanji.Partners;
 using Lanji.Tests.Harness;
 using Lanji.Town;
+using Lanji.Engine.Scene;
+using Lanji.Engine.UI;
 
 namespace Lanji.Tests.Partners;
 
@@ -20,10 +23,37 @@ public sealed class 组队一趟测试(Xunit.Abstractions.ITestOutputHelper outp
     private static long 食物(玩家 p) => p.背包[玩家.食物].数量;
     private static List<兵种> 队友兵(玩家 p) => p.队伍.队员().Where(m => m.假玩家兵).ToList();
 
+    /// <summary>The k-th card of the team-up list as drawn now.</summary>
+    private static SceneObject 条目(GameHarness game, int k) =>
+        game.Find("组队列表").FindChild("视口/内容")!.Children.Where(c => !c.IsDestroyPending).ElementAt(k);
+
+    private static string 文字(SceneObject entry, string name) => entry.FindChild(name)!.GetComponent<Label>()!.Text;
+
+    /// <summary>A pointer click on a button of one card, as the harness clicks by name (fails when covered).</summary>
+    private static void 点(GameHarness game, SceneObject entry, string name)
+    {
+        var target = entry.FindChild(name)!;
+        var at = game.ToWindow(game.CenterOf(target));
+        game.Host.MovePointer(at.X, at.Y);
+        game.Step();
+        var hit = EventSystem.Current.RaycastTop(new System.Numerics.Vector2(at.X, game.World.Screen.Size.Height - at.Y));
+        for (var o = hit; ; o = o.Parent)
+        {
+            Assert.True(o != null, $"“{name}” is covered by “{hit?.Name}”");
+            if (o == target) break;
+        }
+        game.Host.PointerDown();
+        game.Step();
+        game.Host.PointerUp();
+        game.Step();
+    }
+
     [Fact]
     public void A_campaign_teams_up_with_a_nearby_player_clears_two_floors_together_and_keeps_it_as_a_friend()
     {
-        using var game = GameHarness.Start();
+        // A seed whose first dungeon pays hearts or food, which are split, on its first two floors (the usual
+        // seed's pay gold there, which a random team never shares); the trip holds on the first thirty seeds.
+        using var game = GameHarness.Start(new HarnessOptions { Seed = 3 });
         game.Click("新建游戏");
         game.Click("每日成就");
         game.Click("主角2");
@@ -44,7 +74,8 @@ public sealed class 组队一趟测试(Xunit.Abstractions.ITestOutputHelper outp
         game.Click("市场");
         game.Step(2);
         game.Click("商品容器/食物/购买按钮");
-        long buy = Math.Min(280, game.Panel<市场2>(市场2.路径)!.最大值);
+        // Food for the trip, with room left to carry the hearts and food the fights pay.
+        long buy = Math.Min(150, game.Panel<市场2>(市场2.路径)!.最大值);
         game.Host.TypeText(buy.ToString());
         game.Step();
         game.Host.TapKey(Lanji.Engine.Input.Key.Return);
@@ -65,16 +96,18 @@ public sealed class 组队一趟测试(Xunit.Abstractions.ITestOutputHelper outp
         var map = p.副本列表[1];
         var key = 组队.附近键(map);
         var nearby = p.附近的人[p.国王历][key];
-        var x = nearby[0];
+        // A team of four or more, so a loss or two on the way does not send it home at once.
+        int pick = Math.Max(0, nearby.FindIndex(t => t.队伍人数 >= 4 && own + t.队伍人数 <= 队伍空间.槽位数));
+        var x = nearby[pick];
         x._好感度 = 100;
         Assert.True(own + x.队伍人数 <= 队伍空间.槽位数);
-        game.Click("组队列表/组队信息/申请好友");
-        Assert.Equal("<color=#42ff00>对方同意</color>", game.Text("组队列表/组队信息/申请结果"));
+        点(game, 条目(game, pick), "申请好友");
+        Assert.Equal("<color=#42ff00>对方同意</color>", 文字(条目(game, pick), "申请结果"));
         Assert.Same(x, Assert.Single(p.好友列表));
         Assert.True(x.好友);
 
         // A first talk, then second thoughts: the chat closes, nobody joins.
-        game.Click("组队列表/组队信息/邀请组队");
+        点(game, 条目(game, pick), "邀请组队");
         game.Step();
         Assert.Equal("你好", game.Text("聊天窗口/对话1/文本背景/文本"));
         game.Click("对话选项框/不好意思,我换一个人");
@@ -99,7 +132,7 @@ public sealed class 组队一趟测试(Xunit.Abstractions.ITestOutputHelper outp
         p = again;
         x = p.组队玩家!;
         Assert.Same(x, Assert.Single(p.好友列表));
-        Assert.Same(x, p.附近的人[p.国王历][key][0]);
+        Assert.Same(x, p.附近的人[p.国王历][key][pick]);
         Assert.Equal(nearby.Select(t => t.名称), p.附近的人[p.国王历][key].Select(t => t.名称));
         map = p.副本列表[1];
 
@@ -108,10 +141,19 @@ public sealed class 组队一趟测试(Xunit.Abstractions.ITestOutputHelper outp
         game.Click("副本1");
         game.Click("组队");
         game.Step();
-        Assert.Equal(x.名称, game.Text("组队列表/组队信息/名称"));
-        Assert.Null(game.TryFind("组队列表/组队信息/申请好友"));
-        game.Click("组队列表/组队信息/邀请组队");
-        game.Step();
+        Assert.Equal(x.名称, 文字(条目(game, pick), "名称"));
+        Assert.False(条目(game, pick).FindChild("申请好友")!.ActiveSelf);
+        // Two floors together want a partner who does not stop at half the dungeon ("我只刷一半"): ask again until
+        // it says it stays longer, as a player would.
+        for (int talk = 0; ; talk++)
+        {
+            点(game, 条目(game, pick), "邀请组队");
+            game.Step();
+            if (x.刷图倾向 != 12) break;
+            Assert.True(talk < 10, "the partner keeps saying it clears only half");
+            game.Click("对话选项框/不好意思,我换一个人");
+            game.Step();
+        }
         game.Click("对话选项框/ok我们合队吧");
         game.Step();
         var chat = game.Panel<对话>(对话.路径)!;
@@ -137,10 +179,11 @@ public sealed class 组队一趟测试(Xunit.Abstractions.ITestOutputHelper outp
         void 打(int at)
         {
             while (p.玩家兵种!.血量 * 10 < p.玩家兵种.血量上限 * 6) game.Click("休");
+            // The flag that keeps raids off the road also marks a raid's fight: a point's fight is fought without it.
+            p.遭遇袭击 = false;
             var point = p.副本!.点位[at]!;
             bool along = x.在队伍;
             long value = (long)MathF.Floor(point.奖励比例 * point.队伍价值 * map.属性加成!.奖励);
-            long free = p.队伍.负重上限() - p.负重;
             long gold = p.金币, hearts = p.恶魔之心, food = 食物(p);
             int streak = x.连胜, affinity = x._好感度;
             game.Click(at.ToString());
@@ -151,35 +194,68 @@ public sealed class 组队一趟测试(Xunit.Abstractions.ITestOutputHelper outp
             string result = game.Text("战斗结果/内容");
             game.Click("确定");
             wins++;
-            long carried = Math.Min(value, Math.Max(0, free));
-            long mine = along && point.奖励 != "金币" ? (long)MathF.Floor(share * carried) : point.奖励 == "金币" ? value : carried;
+            output.WriteLine($"fight {at}: {point.类型} {point.奖励}, along {along} -> {x.在队伍} | {result.Replace("\n", " / ")}");
+            p.遭遇袭击 = true;
+            Assert.Null(p.副本.点位[at]);
+            // What the log says was credited, what the result says the partner took and the drops beside it.
+            var logLine = 战役.日志行().Last(l => l.Contains("战斗胜利," + point.奖励 + "+", StringComparison.Ordinal));
+            long credited = long.Parse(Regex.Match(logLine, "战斗胜利," + point.奖励 + @"\+(\d+)").Groups[1].Value);
+            var took = Regex.Match(result, Regex.Escape(x.名称 ?? "") + @"分走(\d+)" + point.奖励);
+            long taken = took.Success ? long.Parse(took.Groups[1].Value) : 0;
+            var dropped = Regex.Match(result, @"获得食物(\d+)个");
+            long foodDrop = dropped.Success ? long.Parse(dropped.Groups[1].Value) : 0;
             if (along)
             {
                 Assert.Equal(streak + 1, x.连胜);
-                Assert.True(x._好感度 >= affinity + 1 - 5); // + 1 a win, − 5 when the partner did not want the fight
+                // + 1 a win; − 5 from the clamped value when the partner did not want the fight.
+                Assert.True(x.好感度 >= Math.Min(affinity + 1, 100) - 5);
             }
             switch (point.奖励)
             {
-                case "金币": Assert.Equal(gold + value, p.金币); break;
-                case "恶魔之心": Assert.Equal(hearts + mine, p.恶魔之心); break;
-                case "食物": Assert.Equal(food + mine, 食物(p)); break;
+                case "金币":
+                    Assert.Equal(value, credited); // a random team's gold is not split
+                    Assert.Equal(gold + value, p.金币);
+                    Assert.False(took.Success);
+                    break;
+                case "恶魔之心":
+                    Assert.Equal(hearts + credited, p.恶魔之心);
+                    break;
+                case "食物":
+                    Assert.Equal(food + credited + foodDrop, 食物(p));
+                    break;
             }
-            if (along && point.奖励 != "金币" && carried - mine > 0)
+            if (point.奖励 != "金币")
             {
-                partnerTook += carried - mine;
-                Assert.Contains($"{x.名称}分走{carried - mine}{point.奖励}", result);
+                Assert.True(credited <= value);
+                // The player's share of what the load let through; the partner took the rest, and the result says so.
+                // A lord's fall makes the partner take its leave before the reward is paid: then nothing is split.
+                if (along && x.在队伍) Assert.Equal((long)MathF.Floor(share * (credited + taken)), credited);
+                else Assert.False(took.Success);
+                partnerTook += taken;
             }
         }
 
         while (Array.FindIndex(p.副本!.点位, d => d?.类型 == "敌对队伍") is var at and >= 0) 打(at);
+        // The neutral teams that pay what can be split, too.
+        for (int at = 0; at < 副本.点位数; at++)
+            if (p.副本.点位[at] is { 类型: "中立队伍", 奖励: "恶魔之心" or "食物", 领主: false }) 打(at);
         Assert.True(x.在队伍, "the partner is still along after the first floor");
         Assert.Equal(wins, x.连胜);
-        game.Click("前");
-        Assert.Equal(2, map.所在层数);
-        for (int at = 0; at < 副本.点位数; at++)
-            if (p.副本.点位[at] is { 奖励: "恶魔之心" } d && 点位外观.是队伍(d.类型)) 打(at);
+        // The second floor's teams that pay what can be split; when none did on either floor, on to the next one.
+        do
+        {
+            game.Click("前");
+            for (int at = 0; at < 副本.点位数; at++)
+                if (p.副本.点位[at] is { 奖励: "恶魔之心" or "食物", 领主: false } d && 点位外观.是队伍(d.类型)) 打(at);
+            Assert.True(x.在队伍, $"the partner cleared floor {map.所在层数} beside the company (tendency {x.刷图倾向}, lost {x.损失人数} of {x.队伍人数})");
+            if (partnerTook > 0 || map.所在层数 >= map.层数) break;
+            // Nothing split yet: clear the way on (a lord's fall would send the partner home, so not past one).
+            if (p.副本.点位.Any(d => d is { 类型: "敌对队伍", 领主: true })) break;
+            while (Array.FindIndex(p.副本.点位, d => d?.类型 == "敌对队伍") is var at and >= 0) 打(at);
+        }
+        while (true);
+        Assert.True(map.所在层数 >= 2);
         Assert.True(partnerTook > 0, "the partner took its share of hearts or food");
-        Assert.True(x.在队伍, "the partner cleared the second floor beside the company");
 
         // Goodbye in the chat, home, the friend kept and grown.
         game.Click("聊天");
