@@ -12,9 +12,10 @@ public sealed class PartyArt : IArtSet
     public IEnumerable<Picture> Pictures =>
     [
         new("UI/图/队伍/地面", 1920, 1080, Ground),
-        new("UI/图/队伍/格子", 48, 48, Cell),
+        new("UI/图/队伍/格子", 166, 64, Cell),
         new("UI/图/队伍/高亮", 56, 56, Highlight),
         new("UI/图/队伍/队员底", 40, 40, Card),
+        new("UI/图/队伍/队员卡", 156, 56, FigureCard),
         new("UI/图/队伍/升级", 22, 26, Arrow),
     ];
 
@@ -45,25 +46,27 @@ public sealed class PartyArt : IArtSet
         c.DrawRoundRect(new SKRect(40, 120, 1880, 960), 40, 40, shade);
     }
 
-    // A sunken slot: a translucent dark middle (the cream drag ground shows through it) inside a thin bronze rim.
+    // A sunken slot at the cell's own size (one quad a cell, a hundred on screen): a translucent dark middle, which
+    // the cream drag ground shows through, inside a thin bronze rim.
     private static void Cell(SKCanvas c, ArtContext art)
     {
-        var r = new SKRect(1, 1, 47, 47);
-        using var fill = Ink.Linear(0, 0, 0, 48, [Palette.Rgb(0x0c0e14, 150), Palette.Rgb(0x1b1e27, 120)]);
-        c.DrawRoundRect(r, 8, 8, fill);
+        using var fill = Ink.Linear(0, 0, 0, 64, [Palette.Rgb(0x0c0e14, 150), Palette.Rgb(0x1b1e27, 120)]);
+        c.DrawRoundRect(new SKRect(1, 1, 165, 63), 8, 8, fill);
         using var rim = Ink.Stroke(Palette.Rgb(0x7a5d2a, 220), 2);
-        c.DrawRoundRect(new SKRect(2, 2, 46, 46), 7, 7, rim);
+        c.DrawRoundRect(new SKRect(2, 2, 164, 62), 7, 7, rim);
         using var inner = Ink.Stroke(Palette.Rgb(0x000000, 120), 1.5f);
-        c.DrawRoundRect(new SKRect(4, 4, 44, 44), 5, 5, inner);
+        c.DrawRoundRect(new SKRect(4, 4, 162, 60), 5, 5, inner);
     }
 
-    // The drop target: a bright gold rim with a soft glow outside it; clear in the middle.
+    // The drop target: a bright gold rim with a soft glow outside it and a faint gold wash inside.
     private static void Highlight(SKCanvas c, ArtContext art)
     {
-        using var glow = Ink.Stroke(Palette.金亮.WithAlpha(110), 8);
+        using var wash = Ink.Fill(Palette.金亮.WithAlpha(46));
+        c.DrawRoundRect(new SKRect(6, 6, 50, 50), 9, 9, wash);
+        using var glow = Ink.Stroke(Palette.金亮.WithAlpha(130), 9);
         glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
         c.DrawRoundRect(new SKRect(6, 6, 50, 50), 10, 10, glow);
-        using var rim = Ink.Stroke(Palette.金亮, 3);
+        using var rim = Ink.Stroke(Palette.金亮, 4);
         c.DrawRoundRect(new SKRect(5, 5, 51, 51), 9, 9, rim);
     }
 
@@ -75,6 +78,15 @@ public sealed class PartyArt : IArtSet
         c.DrawRoundRect(r, 7, 7, fill);
         using var edge = Ink.Stroke(Palette.Rgb(0x3b231a, 200), 1.5f);
         c.DrawRoundRect(new SKRect(1.5f, 1.5f, 38.5f, 38.5f), 6.5f, 6.5f, edge);
+    }
+
+    // A member's card in the grid at its own size (one quad, not nine): the same cream as the nine-slice card.
+    private static void FigureCard(SKCanvas c, ArtContext art)
+    {
+        using var fill = Ink.Linear(0, 0, 0, 56, [Palette.Rgb(0xf1e6cc), Palette.Rgb(0xe9dcc0), Palette.Rgb(0xdccca8)], [0f, 0.5f, 1f]);
+        c.DrawRoundRect(new SKRect(1, 1, 155, 55), 7, 7, fill);
+        using var edge = Ink.Stroke(Palette.Rgb(0x3b231a, 200), 1.5f);
+        c.DrawRoundRect(new SKRect(1.5f, 1.5f, 154.5f, 54.5f), 6.5f, 6.5f, edge);
     }
 
     // The level-up hint: a green arrow pointing up with a dark rim, readable on the cream card.

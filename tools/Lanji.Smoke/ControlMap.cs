@@ -7,7 +7,8 @@ using Lanji.Engine.UI;
 
 /// <summary>
 /// Where every control on screen is drawn, for whoever drives the window with a real pointer: one line per active
-/// button, toggle or input field, top layer first — its path from the panel, its centre in window pixels (top-left
+/// button, toggle or input field, and every drag handle (an object with pointer handlers of its own) or drop target
+/// (an object with a marker), top layer first — its path from the panel, its centre in window pixels (top-left
 /// origin), whether it is usable, whether it is the topmost thing at that point, and its first text. Written to a file whenever it changes.
 /// </summary>
 internal sealed class ControlMap(string file)
@@ -40,7 +41,8 @@ internal sealed class ControlMap(string file)
 
     private static void Walk(DesktopHost host, SceneObject node, string path, StringBuilder sb)
     {
-        if (node.GetComponent<Selectable>() is { } control)
+        var control = node.GetComponent<Selectable>();
+        if (control != null || node.GetComponent<EventTrigger>() != null || node.Tags.Count > 0)
         {
             var center = RectTransform.Of(node).WorldRect.Center;
             var at = host.World.Ui.Fit.CanvasToWindow(center);
@@ -49,7 +51,7 @@ internal sealed class ControlMap(string file)
             for (var o = top; o != null; o = o.Parent) if (o == node) { reachable = true; break; }
             // The first visible text inside, on one line, so a script can tell a point's kind or a caption.
             var text = node.GetComponentInChildren<Label>()?.Text.Replace('\n', ' ').Replace(' ', '_') ?? "";
-            sb.Append(CultureInfo.InvariantCulture, $"控件 {path} {at.X:0} {at.Y:0} {(control.IsInteractable() ? "可用" : "不可用")} {(reachable ? "可点" : "被挡")} {text}\n");
+            sb.Append(CultureInfo.InvariantCulture, $"控件 {path} {at.X:0} {at.Y:0} {(control == null || control.IsInteractable() ? "可用" : "不可用")} {(reachable ? "可点" : "被挡")} {text}\n");
         }
         foreach (var child in node.Children)
             if (child.ActiveInHierarchy && !child.IsDestroyPending) Walk(host, child, path + "/" + child.Name, sb);

@@ -412,6 +412,8 @@ internal static class TourScreens
         p.遭遇袭击 = true;
         p.声望 = 9000;
         p.地位 = 资源.单例.地位字典[7];
+        // Little gold, so the arrows mark those whose experience is full rather than everyone at a cap.
+        p.金币 = 300;
         foreach (var roster in new[] { p.队伍, p.营地 })
             for (int i = 0; i < 队伍空间.槽位数; i++)
                 if (roster.队员数组[i] is { } m)

@@ -131,11 +131,17 @@ public sealed class 队伍 : 战役面板
         bar.MinValue = 0;
         bar.MaxValue = m.血量上限;
         bar.Value = m.血量;
-        figure.FindDescendant("升级提示")!.SetActive(m.可升级);
+        figure.FindDescendant("升级提示")!.SetActive(显示升级(m));
         var band = figure.FindChild("族带")!;
         if (Color.TryParse(兵种外观.种族色(m.种族), out var race)) band.GetComponent<Image>()!.Color = race;
-        band.FindChild("徽记")!.GetComponent<Image>()!.Sprite = 加载资源.单例.加载<Engine.Assets.Sprite>(兵种外观.徽记(m.职业));
+        figure.FindChild("徽记")!.GetComponent<Image>()!.Sprite = 加载资源.单例.加载<Engine.Assets.Sprite>(兵种外观.徽记(m.职业));
     }
+
+    /// <summary>
+    /// The hint shows on the player's own members who can level up. A partner's lent troop is not the player's to
+    /// level and may carry no talent at all, so it is never asked.
+    /// </summary>
+    public static bool 显示升级(兵种 m) => !m.假玩家兵 && 资源.单例.天赋字典.ContainsKey(m.天赋) && m.可升级;
 
     /// <summary>"&lt;color=#颜色&gt;名称&lt;/color&gt;", the colour as drawn on the cream card.</summary>
     public static string 名字文字(兵种 m) => "<color=#" + 可读色(m.兵种颜色) + ">" + m.名称 + "</color>";
@@ -171,7 +177,10 @@ public sealed class 队伍 : 战役面板
         if (cell == _高亮) return;
         _高亮?.父级.FindChild("高亮")?.SetActive(false);
         _高亮 = cell;
-        _高亮?.父级.FindChild("高亮")?.SetActive(true);
+        if (_高亮?.父级.FindChild("高亮") is not { } rim) return;
+        // Over the cell's own figure, so a swap's target shows as clearly as an empty cell.
+        rim.SetAsLastSibling();
+        rim.SetActive(true);
     }
 
     /// <summary>The cell whose marker object is the topmost hit at this window point, or null.</summary>

@@ -24,7 +24,8 @@ public sealed class 队伍拖动测试
         var p = 战役.开始(直面人生: true);
         p.地位 = new 地位 { 索引 = 1, 名称 = "测试", 队伍 = 8, 营地 = 2 };
         for (int i = 1; i <= 7; i++) 队伍夹具.放入(p.队伍, i, 索引: 1 + i % 3);
-        var partner = 队伍夹具.放入(p.队伍, 9);
+        // Lent by a partner: generated for its team, without a talent of the player's table.
+        var partner = 队伍夹具.放入(p.队伍, 9, 天赋: 0);
         partner.假玩家兵 = true;
         队伍夹具.放入(p.营地, 0, 索引: 2);
         队伍夹具.放入(p.营地, 1, 索引: 3);
@@ -128,6 +129,7 @@ public sealed class 队伍拖动测试
         using var _ = game;
         var partner = p.队伍.队员数组[9];
         Assert.Null(team.格子字典[9].兵种对象!.GetComponent<拖拽队员>());
+        Assert.Null(game.TryFind("9/队员/升级提示"));
         game.Drag("9/队员", "12");
         Assert.Same(partner, p.队伍.队员数组[9]);
         Assert.Null(p.队伍.队员数组[12]);
