@@ -159,12 +159,17 @@ public sealed class 战斗结果 : 战役面板
     private void 点位胜利(玩家 p, 点位 point, string drops)
     {
         float m = 倍率;
-        long b;
+        long b, partnerTook = 0;
         bool partnerIn = p.组队玩家 is { 在队伍: true };
         if (point.固定阵容)
         {
             b = (long)MathF.Ceiling(m * point.奖励数量);
-            if (partnerIn) b = (long)MathF.Floor(p.组队玩家!.玩家奖励比例 * b);
+            if (partnerIn)
+            {
+                long whole = b;
+                b = (long)MathF.Floor(p.组队玩家!.玩家奖励比例 * b);
+                partnerTook = whole - b;
+            }
         }
         else b = (long)MathF.Floor(point.奖励比例 * point.队伍价值 * m);
         文字("内容", string.Format(CultureInfo.InvariantCulture, "获得{0}{1}{2}", point.奖励, b, drops));
@@ -180,16 +185,31 @@ public sealed class 战斗结果 : 战役面板
             case "食物":
                 if (free <= 0) { credited = 0; dropped = b; }
                 else { credited = Math.Min(b, free); dropped = b - credited; }
-                if (partnerIn) credited = (long)MathF.Floor(p.组队玩家!.玩家奖励比例 * credited);
+                // A fixed line-up's reward was split already: the partner takes its share once.
+                if (partnerIn && !point.固定阵容)
+                {
+                    long carried = credited;
+                    credited = (long)MathF.Floor(p.组队玩家!.玩家奖励比例 * credited);
+                    partnerTook = carried - credited;
+                }
                 p.背包[1].数量 += credited;
                 break;
             case "恶魔之心":
                 if (free <= 0) { credited = 0; dropped = b; }
                 else credited = Math.Min(b, free);
-                if (partnerIn) credited = (long)MathF.Floor(p.组队玩家!.玩家奖励比例 * credited);
+                // A fixed line-up's reward was split already: the partner takes its share once.
+                if (partnerIn && !point.固定阵容)
+                {
+                    long carried = credited;
+                    credited = (long)MathF.Floor(p.组队玩家!.玩家奖励比例 * credited);
+                    partnerTook = carried - credited;
+                }
                 p.恶魔之心 += credited;
                 break;
         }
+        // What the partner took is said beside the reward, so the split shows where the loot does.
+        if (partnerIn && Partners.分成说明.队友所得(partnerTook, point.奖励) is { Length: > 0 } share)
+            文字("内容", 获取UI<Label>("内容")!.Text + "\n" + share);
         日志.报告(string.Format(CultureInfo.InvariantCulture, "战斗胜利,{0}+{1}{2}", point.奖励, credited, drops), 0);
         if (dropped >= 1) 日志.报告(string.Format(CultureInfo.InvariantCulture, "负重已满,{0}{1}掉在了地上", dropped, point.奖励), 1);
 

@@ -3,7 +3,7 @@ using Lanji.Data;
 
 namespace Lanji.Campaign;
 
-/// <summary>Days passing: healing, raids, rent and wages, food, morale and desertion, then a save point.</summary>
+/// <summary>Days passing: healing, raids, rent and wages, friends' growth, food, morale and desertion, then a save point.</summary>
 public sealed partial class 玩家
 {
     public const float 袭击几率 = 0.01f;
@@ -45,7 +45,7 @@ public sealed partial class 玩家
             }
         }
         附近的人.Add(国王历, new Dictionary<string, List<Partners.假玩家队伍>>());
-        // Friends' growth joins here once simulated players grow between days.
+        foreach (var friend in 好友列表) friend.更新好友队伍(v);
         扣除食物(v);
         事件.单例.触发事件("属性");
         存档.存储存档(0);

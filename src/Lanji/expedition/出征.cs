@@ -159,7 +159,7 @@ public sealed class 出征 : 战役面板
         获取rt["副本详情"].AnchoredPosition = Vector2.Zero;
     }
 
-    // The team-up panel comes with the partners; until its layout exists the button shows but stays shut.
+    // A resources folder without the team-up layout keeps the button visible but shut.
     private static bool 组队可用 => Runtime.Current.Assets.Exists<SceneObject>(组队路径);
 
     public void 更新修改难度按钮()
@@ -215,7 +215,12 @@ public sealed class 出征 : 战役面板
                 更新修改难度按钮();
                 break;
             case "组队":
-                // The team-up panel takes the dungeon once it exists (the partners' issue).
+                var map = d!;
+                UI.单例.显示面板<Partners.组队>(组队路径, UI层级.中层, x =>
+                {
+                    x!.d = map;
+                    x.更新按钮(0);
+                });
                 break;
             case "单人":
                 if (d!.已解锁) 出发();

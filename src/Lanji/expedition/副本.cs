@@ -76,8 +76,12 @@ public sealed class 副本 : 战役面板
         if (p.出征地图 != null && 音乐选择.副本(p.出征地图.索引) is { } mood) 音效.单例.播放音乐(mood);
         获取对象["红点"].SetActive(false);
         获取对象["聊天"].SetActive(p.显示聊天);
-        // The partner chat is shown here (off screen until asked for) once its panel exists.
-        if (p.显示聊天 && 存在(对话路径)) UI.单例.显示面板<面板基类>(对话路径, UI层级.上层, x => x?.隐藏面板());
+        // The partner chat lives off screen through the run, ready for the chat button and the partner's remarks.
+        if (p.显示聊天) UI.单例.显示面板<Partners.对话>(对话路径, UI层级.上层, x =>
+        {
+            x?.隐藏面板();
+            x?.初始化(Partners.对话.同行, true);
+        });
         if (p.未读信息 > 0) 发言();
         更新地图点位();
     }

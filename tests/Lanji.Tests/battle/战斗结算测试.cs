@@ -77,6 +77,9 @@ public sealed class 战斗结算测试 : IDisposable
     [InlineData("恶魔之心", false, 50, 1f, -1f, 20, 20, 0)]
     [InlineData("恶魔之心", false, 50, 1f, -1f, 0, 0, 50)]
     [InlineData("恶魔之心", false, 50, 1f, 0.5f, 100, 25, 0)]
+    // A fixed line-up's food or hearts are split once, not again after the load.
+    [InlineData("食物", true, 7, 1.2f, 0.5f, 1000, 4, 0)]
+    [InlineData("恶魔之心", true, 7, 1.2f, 0.5f, 1000, 4, 0)]
     public void A_points_reward_is_paid_within_the_load_and_the_partners_share(
         string 奖励, bool 固定, int 数量, float 倍率, float 分成, long 空余, long 入账, long 掉落)
     {
@@ -101,6 +104,28 @@ public sealed class 战斗结算测试 : IDisposable
         Assert.Contains(lines, l => l.EndsWith($"战斗胜利,{奖励}+{入账}"));
         Assert.Equal(掉落 > 0, lines.Any(l => l.EndsWith($"负重已满,{掉落}{奖励}掉在了地上")));
         Assert.Null(_p.副本.点位[3]);
+    }
+
+    /// <summary>The reward, a fixed line-up or not, the player's share → what the result says the partner took.</summary>
+    [Theory]
+    [InlineData("恶魔之心", false, 0.62f, "风铃分走38恶魔之心</color>（你得62%）")]
+    [InlineData("食物", false, 0.5f, "风铃分走50食物</color>（你得50%）")]
+    [InlineData("金币", true, 0.25f, "风铃分走75金币</color>（你得25%）")]
+    [InlineData("金币", false, 0.25f, null)] // a random team's gold is not split
+    public void The_result_says_what_the_partner_took_beside_the_reward(string 奖励, bool 固定, float 分成, string? 说明)
+    {
+        地图(1f);
+        _p.组队玩家 = new 假玩家队伍 { 名称 = "风铃", 在队伍 = true, 玩家奖励比例 = 分成, 队伍人数 = 10 };
+        剩余负重(1000);
+        var point = 固定
+            ? new 点位 { 索引 = 3, 奖励 = 奖励, 固定阵容 = true, 奖励数量 = 100 }
+            : new 点位 { 索引 = 3, 奖励 = 奖励, 奖励比例 = 0.5f, 队伍价值 = 200 };
+        _p.副本 = new 所在副本();
+        _p.副本.点位[3] = point;
+        结算(战斗结局.胜利, point);
+        var text = _game.Text("内容");
+        if (说明 == null) Assert.DoesNotContain("分走", text);
+        else Assert.EndsWith(说明, text);
     }
 
     [Theory]

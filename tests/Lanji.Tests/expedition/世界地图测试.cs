@@ -286,14 +286,36 @@ public sealed class 世界地图测试
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Team_up_shows_only_with_its_feature_and_stays_shut_until_its_panel_exists(bool unlocked)
+    public void Team_up_shows_only_with_its_feature_and_opens_the_team_up_panel_for_the_chosen_difficulty(bool unlocked)
     {
-        var (game, p, map) = 打开地图(准备: _ => 资源.单例.成就相关!.功能[出征.组队功能].解锁 = unlocked);
+        var (game, p, map) = 打开地图(准备: p =>
+        {
+            资源.单例.成就相关!.功能[出征.组队功能].解锁 = unlocked;
+            p.副本列表[1].解锁难度 = 2;
+        });
         using var _ = game;
         game.Click("副本1");
         Assert.Equal(unlocked, game.TryFind("组队") != null);
         Assert.Equal(unlocked ? "单人" : "出发", game.Text("出发文本"));
-        if (unlocked) Assert.False(可用(game, "组队"));
+        if (!unlocked) return;
+        game.Click("提高难度");
+        Assert.True(可用(game, "组队"));
+        game.Click("组队");
+        var panel = game.Panel<Lanji.Partners.组队>(出征.组队路径)!;
+        Assert.Same(p.副本列表[1], panel.d);
+        Assert.Equal(2, panel.d!.副本难度);
+        Assert.NotEmpty(p.附近的人[p.国王历][Lanji.Partners.组队.附近键(panel.d)]);
+    }
+
+    [Fact]
+    public void Team_up_stays_shut_while_its_panel_is_missing()
+    {
+        using var resources = new 缺文件资源(出征.组队路径 + ".xml");
+        var (game, p, map) = 打开地图(options: new HarnessOptions { ResourcesRoot = resources.Root },
+            准备: _ => 资源.单例.成就相关!.功能[出征.组队功能].解锁 = true);
+        using var _ = game;
+        game.Click("副本1");
+        Assert.False(可用(game, "组队"));
     }
 
     [Fact]
