@@ -46,6 +46,8 @@ internal sealed class BatchBuilder(UiAtlas atlas)
         var full = new Rectangle(0, 0, width, height);
         QuadCount = 0;
         _clips.Clear();
+        // Clip 0 is the whole viewport: the scissor of every quad no mask cuts.
+        _clips.Add(full);
         _pictures.Clear();
         _planner.Clear();
         var commands = list.Commands;
@@ -98,13 +100,21 @@ internal sealed class BatchBuilder(UiAtlas atlas)
 
     private void Add(int page, Sprite? picture, Rectangle source, Vector2 position, Vector2 scale, XnaColor color, int clip)
     {
+        float ex = position.X + source.Width * scale.X, ey = position.Y + source.Height * scale.Y;
+        float x0 = MathF.Min(position.X, ex), y0 = MathF.Min(position.Y, ey), x1 = MathF.Max(position.X, ex), y1 = MathF.Max(position.Y, ey);
+        var c = _clips[clip];
+        // A quad wholly inside its mask is not cut by it: any scissor holding it will do, so it batches with unmasked ones.
+        if (x0 >= c.Left && y0 >= c.Top && x1 <= c.Right && y1 <= c.Bottom) clip = 0;
+        else
+        {
+            // The pixels it may touch: its own area within the clip.
+            x0 = MathF.Max(x0, c.Left);
+            y0 = MathF.Max(y0, c.Top);
+            x1 = MathF.Min(x1, c.Right);
+            y1 = MathF.Min(y1, c.Bottom);
+        }
         if (QuadCount == _quads.Length) Array.Resize(ref _quads, _quads.Length * 2);
         _quads[QuadCount++] = new Quad { Page = page, Picture = picture, Source = source, Position = position, Scale = scale, Color = color, Clip = clip };
-        // The pixels it may touch: its own area within the clip.
-        var c = _clips[clip];
-        float ex = position.X + source.Width * scale.X, ey = position.Y + source.Height * scale.Y;
-        float x0 = MathF.Max(MathF.Min(position.X, ex), c.Left), y0 = MathF.Max(MathF.Min(position.Y, ey), c.Top);
-        float x1 = MathF.Min(MathF.Max(position.X, ex), c.Right), y1 = MathF.Min(MathF.Max(position.Y, ey), c.Bottom);
         _planner.Add((TextureKey(page, picture) << 32) | (uint)clip, x0, y0, x1, y1);
     }
 
