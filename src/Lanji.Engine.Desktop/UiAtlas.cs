@@ -8,7 +8,7 @@ using Color = Microsoft.Xna.Framework.Color;
 namespace Lanji.Engine.Desktop;
 
 /// <summary>
-/// The UI's shared 1024² texture pages: glyph bitmaps rasterised on first use (from the same font faces the engine
+/// The UI's shared texture pages (1024², growing to 2048² before a second is begun): glyph bitmaps rasterised on first use (from the same font faces the engine
 /// lays text out with), every sprite up to <see cref="MaxSpriteSide"/> pixels a side, and one white texel for plain
 /// colour, so a frame of panels, bars and text draws from a page or two instead of a texture per picture. Packing works
 /// on a memory copy of each page, so it needs no device and can run on the start-up worker; <see cref="Upload"/>
@@ -25,14 +25,35 @@ internal sealed class UiAtlas : IDisposable
 
     private sealed class Page
     {
-        public readonly Color[] Pixels = new Color[PageSize * PageSize];
+        public Color[] Pixels = new Color[PageSize * PageSize];
         public readonly AtlasPacker Packer = new(PageSize);
         public Texture2D? Texture;
         // Rows changed since the last upload; empty when top >= bottom.
         public int DirtyTop = PageSize, DirtyBottom;
+        public int Size => Packer.Size;
+
+        /// <summary>Twice the size, what it holds kept in place (entries count in pixels, so they stay right); all of it to upload.</summary>
+        public void Grow()
+        {
+            int old = Size;
+            Packer.Grow();
+            var pixels = new Color[Size * Size];
+            for (int row = 0; row < old; row++) Array.Copy(Pixels, row * old, pixels, row * Size, old);
+            Pixels = pixels;
+            Texture?.Dispose();
+            Texture = null;
+            DirtyTop = 0;
+            DirtyBottom = Size;
+        }
     }
 
+    /// <summary>A new page's size; the last page grows to <see cref="MaxPageSize"/> before another is begun.</summary>
     public const int PageSize = 1024;
+    /// <summary>
+    /// One texture as long as a session's glyphs and sprites fit in it: a frame reading two pages needs a draw per
+    /// change of page wherever their quads overlap (a label on its card).
+    /// </summary>
+    public const int MaxPageSize = 2048;
     /// <summary>Larger pictures (backgrounds, maps, paintings) keep a texture of their own.</summary>
     public const int MaxSpriteSide = 256;
     private const int MaxPixelSize = 400;
@@ -110,14 +131,15 @@ internal sealed class UiAtlas : IDisposable
         foreach (var page in _pages)
         {
             if (page.DirtyTop >= page.DirtyBottom) continue;
+            int size = page.Size;
             if (page.Texture == null)
             {
-                page.Texture = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
+                page.Texture = new Texture2D(device, size, size, false, SurfaceFormat.Color);
                 page.DirtyTop = 0;
             }
             int rows = page.DirtyBottom - page.DirtyTop;
-            page.Texture.SetData(0, new Rectangle(0, page.DirtyTop, PageSize, rows), page.Pixels, page.DirtyTop * PageSize, rows * PageSize);
-            page.DirtyTop = PageSize;
+            page.Texture.SetData(0, new Rectangle(0, page.DirtyTop, size, rows), page.Pixels, page.DirtyTop * size, rows * size);
+            page.DirtyTop = size;
             page.DirtyBottom = 0;
         }
     }
@@ -126,7 +148,10 @@ internal sealed class UiAtlas : IDisposable
     internal (int Top, int Bottom) DirtyRows(int page) => (_pages[page].DirtyTop, _pages[page].DirtyBottom);
 
     /// <summary>A page's pixels as packed (premultiplied RGBA), for checking what landed where.</summary>
-    internal Color PixelAt(int page, int x, int y) => _pages[page].Pixels[y * PageSize + x];
+    internal Color PixelAt(int page, int x, int y) => _pages[page].Pixels[y * _pages[page].Size + x];
+
+    /// <summary>A page's width and height in pixels.</summary>
+    internal int SizeOf(int page) => _pages[page].Size;
 
     /// <summary>The page's texture; null until it has been uploaded.</summary>
     public Texture2D? Texture(int page) => _pages[page].Texture;
@@ -138,10 +163,11 @@ internal sealed class UiAtlas : IDisposable
         if (w == 0 || h == 0) return Empty;
         var (index, x, y) = Place(w + 2, h + 2);
         var page = _pages[index];
+        int stride = page.Size;
         // Premultiplied white: the sprite batch tints it with the text colour. The ring stays transparent.
         for (int row = 0; row < h; row++)
         {
-            int dst = (y + 1 + row) * PageSize + x + 1;
+            int dst = (y + 1 + row) * stride + x + 1;
             for (int col = 0; col < w; col++)
             {
                 byte a = alpha[row * w + col];
@@ -157,12 +183,12 @@ internal sealed class UiAtlas : IDisposable
         if (decoded == null) return Empty;
         int w = decoded.Width, h = decoded.Height;
         var (index, x, y) = Place(w + 2, h + 2);
-        var pixels = _pages[index].Pixels;
+        var (pixels, stride) = (_pages[index].Pixels, _pages[index].Size);
         var source = MemoryMarshal.Cast<byte, Color>(decoded.Pixels.AsSpan(0, w * h * 4));
         for (int row = -1; row <= h; row++)
         {
             var from = source.Slice(Math.Clamp(row, 0, h - 1) * w, w);
-            var to = pixels.AsSpan((y + 1 + row) * PageSize + x, w + 2);
+            var to = pixels.AsSpan((y + 1 + row) * stride + x, w + 2);
             from.CopyTo(to[1..]);
             to[0] = from[0];
             to[^1] = from[^1];
@@ -174,17 +200,25 @@ internal sealed class UiAtlas : IDisposable
     private Entry PackWhite()
     {
         var (index, x, y) = Place(3, 3);
-        var pixels = _pages[index].Pixels;
-        for (int row = 0; row < 3; row++) pixels.AsSpan((y + row) * PageSize + x, 3).Fill(Color.White);
+        var (pixels, stride) = (_pages[index].Pixels, _pages[index].Size);
+        for (int row = 0; row < 3; row++) pixels.AsSpan((y + row) * stride + x, 3).Fill(Color.White);
         return new Entry(index, new Rectangle(x + 1, y + 1, 1, 1), 0, 0);
     }
 
-    /// <summary>Room for a w×h block (ring included) on the first page that has it, else on a new page; marked for upload.</summary>
+    /// <summary>
+    /// Room for a w×h block (ring included) on the first page that has it, else on the last page grown, else on a new
+    /// page; marked for upload.
+    /// </summary>
     private (int Page, int X, int Y) Place(int w, int h)
     {
         int index = -1, x = 0, y = 0;
         for (int i = 0; i < _pages.Count && index < 0; i++)
             if (_pages[i].Packer.TryPack(w, h, out x, out y)) index = i;
+        while (index < 0 && _pages.Count > 0 && _pages[^1].Size < MaxPageSize)
+        {
+            _pages[^1].Grow();
+            if (_pages[^1].Packer.TryPack(w, h, out x, out y)) index = _pages.Count - 1;
+        }
         if (index < 0)
         {
             _pages.Add(new Page());

@@ -24,22 +24,22 @@ public sealed class UiAtlasTests
         var face = Font();
         using var atlas = new UiAtlas();
         var packed = new Dictionary<int, UiAtlas.Entry>();
-        // 400 large CJK glyphs need more than one 1024² page.
+        // 400 CJK code points at 300 px need more than one page, even grown to its largest.
         for (int c = 0x4E00; c < 0x4E00 + 400; c++)
         {
-            var e = atlas.Get(face, c, 96);
+            var e = atlas.Get(face, c, 300);
             if (!e.IsEmpty) packed[c] = e;
         }
         var entries = packed.Values.ToList();
         Assert.True(atlas.PageCount > 1, $"{atlas.PageCount} 页");
-        Assert.Equal(packed[0x4E00 + 10], atlas.Get(face, 0x4E00 + 10, 96));
+        Assert.Equal(packed[0x4E00 + 10], atlas.Get(face, 0x4E00 + 10, 300));
         foreach (var group in entries.GroupBy(e => e.Page))
         {
             var rects = group.Select(e => e.Source).ToList();
             var (top, bottom) = atlas.DirtyRows(group.Key);
             foreach (var r in rects)
             {
-                Assert.True(r.Left >= 0 && r.Top >= 0 && r.Right <= 1024 && r.Bottom <= 1024, $"页外：{r}");
+                Assert.True(r.Left >= 0 && r.Top >= 0 && r.Right <= atlas.SizeOf(group.Key) && r.Bottom <= atlas.SizeOf(group.Key), $"页外：{r}");
                 Assert.True(r.Top >= top && r.Bottom <= bottom, $"{r} 不在待上传的行 {top}..{bottom} 内");
             }
             for (int i = 0; i < rects.Count; i++)
@@ -72,7 +72,7 @@ public sealed class UiAtlasTests
         var sprites = new List<(int Id, Sprite Sprite, UiAtlas.Entry Entry)>();
         var glyphs = new List<UiAtlas.Entry>();
         int id = 0;
-        // Enough of each, with glyphs between them, to spill onto a second page.
+        // Enough of each, with glyphs between them, to outgrow a first page of the starting size.
         for (int round = 0; round < 12; round++)
         {
             foreach (var (w, h) in sizes)
@@ -86,14 +86,15 @@ public sealed class UiAtlasTests
                 if (atlas.Get(face, c, 40) is { IsEmpty: false } g) glyphs.Add(g);
         }
         var white = atlas.White;
-        Assert.True(atlas.PageCount > 1, $"{atlas.PageCount} 页");
+        // The first page grew under what it held: every item packed before must still read right.
+        Assert.Equal(UiAtlas.MaxPageSize, atlas.SizeOf(0));
 
         var rings = sprites.Select(s => s.Entry).Concat(glyphs).Append(white)
             .Select(e => (e.Page, Ring: new Microsoft.Xna.Framework.Rectangle(e.Source.X - 1, e.Source.Y - 1, e.Source.Width + 2, e.Source.Height + 2)));
         foreach (var page in rings.GroupBy(r => r.Page))
         {
             var list = page.Select(r => r.Ring).ToList();
-            foreach (var r in list) Assert.True(r.Left >= 0 && r.Top >= 0 && r.Right <= UiAtlas.PageSize && r.Bottom <= UiAtlas.PageSize, $"页外：{r}");
+            foreach (var r in list) Assert.True(r.Left >= 0 && r.Top >= 0 && r.Right <= atlas.SizeOf(page.Key) && r.Bottom <= atlas.SizeOf(page.Key), $"页外：{r}");
             for (int i = 0; i < list.Count; i++)
                 for (int j = i + 1; j < list.Count; j++)
                     Assert.False(list[i].Intersects(list[j]), $"第 {page.Key} 页：{list[i]} 与 {list[j]} 重叠");
