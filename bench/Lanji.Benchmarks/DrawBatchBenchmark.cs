@@ -46,7 +46,6 @@ public class DrawBatchBenchmark
     public int Frame()
     {
         DrawListBuilder.Build(_host.World.Ui, _list);
-        _atlas.Prepare(_list, _fit.Height);
         _builder.Build(_list, _fit.Width, _fit.Height, _fit.Scale.X, _fit.Scale.Y);
         return _builder.BatchCount;
     }

@@ -40,7 +40,7 @@ internal sealed class BatchBuilder(UiAtlas atlas)
     /// <summary>The quads in the order to draw them.</summary>
     public ReadOnlySpan<int> Order() => _planner.Order();
 
-    /// <summary>The draw list in a viewport of the given size at the canvas-to-pixel scale; glyphs and small sprites must already be packed.</summary>
+    /// <summary>The draw list in a viewport of the given size at the canvas-to-pixel scale; packs what the atlas still lacks.</summary>
     public void Build(DrawList list, int width, int height, float sx, float sy)
     {
         var full = new Rectangle(0, 0, width, height);
@@ -112,6 +112,8 @@ internal sealed class BatchBuilder(UiAtlas atlas)
             y0 = MathF.Max(y0, c.Top);
             x1 = MathF.Min(x1, c.Right);
             y1 = MathF.Min(y1, c.Bottom);
+            // Wholly outside (text scrolled out of its list): the scissor would drop every pixel of it.
+            if (x1 <= x0 || y1 <= y0) return;
         }
         if (QuadCount == _quads.Length) Array.Resize(ref _quads, _quads.Length * 2);
         _quads[QuadCount++] = new Quad { Page = page, Picture = picture, Source = source, Position = position, Scale = scale, Color = color, Clip = clip };

@@ -96,13 +96,7 @@ internal sealed class UiAtlas : IDisposable
     /// <summary>One opaque white texel (inside a white ring) for plain-colour quads.</summary>
     public Entry White => _white ??= PackWhite();
 
-    /// <summary>Packs every glyph and small sprite a draw list needs at a window of the given height (no device needed).</summary>
-    public void Prepare(DrawList list, int windowHeight)
-    {
-        PrepareGlyphs(list, windowHeight);
-        PrepareSprites(list);
-    }
-
+    /// <summary>Rasterises every glyph a draw list needs at a window of the given height (no device needed).</summary>
     public void PrepareGlyphs(DrawList list, int windowHeight)
     {
         float sy = windowHeight / Canvas.ReferenceHeight;
@@ -114,6 +108,7 @@ internal sealed class UiAtlas : IDisposable
         }
     }
 
+    /// <summary>Packs every small sprite a draw list shows, and the white texel if it shows plain colour.</summary>
     public void PrepareSprites(DrawList list)
     {
         var commands = list.Commands;

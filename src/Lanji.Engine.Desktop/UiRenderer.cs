@@ -37,10 +37,10 @@ internal sealed class UiRenderer : IDisposable
     {
         _device.Viewport = new Viewport(fit.Left, fit.Top, fit.Width, fit.Height);
         var vp = _device.Viewport;
-        // New glyphs and sprites are packed first so each changed page goes to the GPU once, before any batch uses it.
-        Atlas.Prepare(list, vp.Height);
-        Atlas.Upload(_device);
+        // Building packs any glyph or sprite new to the atlas; then each changed page goes to the GPU once, before any
+        // batch reads it (quads name their page, not its texture, which a grown page replaces).
         _builder.Build(list, vp.Width, vp.Height, fit.Scale.X, fit.Scale.Y);
+        Atlas.Upload(_device);
         int current = -1;
         foreach (int i in _builder.Order())
         {

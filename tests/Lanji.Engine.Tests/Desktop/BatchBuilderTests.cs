@@ -1,5 +1,6 @@
 using Lanji.Engine.Assets;
 using Lanji.Engine.Desktop;
+using Lanji.Engine.Tests.UI;
 using Lanji.Engine.UI;
 
 namespace Lanji.Engine.Tests.Desktop;
@@ -17,7 +18,6 @@ public sealed class BatchBuilderTests
     private static (BatchBuilder Builder, UiAtlas Atlas) Build(DrawList list)
     {
         var atlas = new UiAtlas();
-        atlas.Prepare(list, 1080);
         var builder = new BatchBuilder(atlas);
         builder.Build(list, 1920, 1080, 1, 1);
         return (builder, atlas);
@@ -66,6 +66,25 @@ public sealed class BatchBuilderTests
             // The part asked for, moved to where the sprite sits in its page.
             Assert.Equal((e.Page, new Microsoft.Xna.Framework.Rectangle(e.Source.X + 10, e.Source.Y + 5, 30, 15)), (icon.Page, icon.Source));
             Assert.Equal(2, builder.BatchCount);
+        }
+    }
+
+    [Fact]
+    public void Text_scrolled_out_of_its_list_is_left_out_and_text_across_its_edge_keeps_the_scissor()
+    {
+        var file = Path.Combine(UiFixture.FontsFolder, "NotoSansSC-Regular.otf");
+        var face = new FontFace(file, File.ReadAllBytes(file));
+        var mask = new Rect(100, 100, 400, 300);
+        var list = new DrawList();
+        // Baselines (canvas y up) inside the list, across its top edge, and far below it.
+        foreach (float baseline in new[] { 250f, 395f, -200f })
+            list.Glyph(120, baseline, face, '国', 32, new Color(1, 1, 1), mask);
+        var (builder, atlas) = Build(list);
+        using (atlas)
+        {
+            Assert.Equal(2, builder.QuadCount);
+            Assert.Equal(builder.Clip(0), builder.Clip(builder[0].Clip));
+            Assert.Equal(new Microsoft.Xna.Framework.Rectangle(100, 680, 400, 300), builder.Clip(builder[1].Clip));
         }
     }
 }
