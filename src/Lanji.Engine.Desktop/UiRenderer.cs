@@ -68,12 +68,13 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     public void WarmUp()
     {
+        // A texture of its own: the start-up worker may be packing the atlas right now.
+        using var white = new Texture2D(_device, 1, 1);
+        white.SetData([Color.White]);
         var vp = _device.Viewport;
-        var white = Atlas.White;
-        Atlas.Upload(_device);
         _device.ScissorRectangle = new Rectangle(0, 0, vp.Width, vp.Height);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissor);
-        _batch.Draw(Atlas.Texture(white.Page)!, Vector2.Zero, white.Source, Color.Transparent, 0, Vector2.Zero, Vector2.One, SpriteEffects.None, 0);
+        _batch.Draw(white, Vector2.Zero, null, Color.Transparent, 0, Vector2.Zero, Vector2.One, SpriteEffects.None, 0);
         _batch.End();
     }
 
