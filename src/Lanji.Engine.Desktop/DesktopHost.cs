@@ -21,7 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopScreen _screen;
     private readonly List<string> _screenshots = new();
     private readonly DrawList _drawList = new();
-    private readonly GlyphAtlas _atlas = new();
+    private readonly UiAtlas _atlas = new();
     private readonly Task _firstFrame;
     private Runtime? _world;
     private readonly Stopwatch _watch = new();
@@ -137,8 +137,10 @@ public sealed class DesktopHost : IDisposable
         // Later, a picture asked for in the background decodes on its loading thread.
         _world.Assets.PrepareInBackground = SpriteTextures.Predecode;
         DrawListBuilder.Build(_world.Ui, _drawList);
-        _atlas.Prepare(_drawList, _world.Ui.Fit.Height);
+        _atlas.PrepareGlyphs(_drawList, _world.Ui.Fit.Height);
+        // Small pictures are copied into the atlas once their decoding is done.
         Task.WaitAll(decoding);
+        _atlas.PrepareSprites(_drawList);
     }
 
     /// <summary>Main thread, device made: the renderer, its shaders compiled while the worker may still be busy.</summary>
@@ -198,6 +200,10 @@ public sealed class DesktopHost : IDisposable
         _renderer!.Draw(_drawList, CanvasFit.For(pp.BackBufferWidth, pp.BackBufferHeight));
         Timings.SubmitMs = _watch.Elapsed.TotalMilliseconds;
         Timings.DrawCommands = _drawList.Count;
+        // The device counts since the last present, which this frame's clear and submission are all of.
+        var metrics = device.Metrics;
+        Timings.DrawCalls = (int)metrics.DrawCount;
+        Timings.TextureSwitches = (int)metrics.TextureCount;
         if (_screenshots.Count > 0) CaptureScreenshots(device);
         FrameCount++;
         _awaitingDraw = false;
@@ -284,6 +290,13 @@ public sealed class DesktopHost : IDisposable
             try { _host.Draw(); }
             catch (Exception ex) { Fail(ex); }
             base.Draw(gameTime);
+        }
+
+        protected override void EndDraw()
+        {
+            long start = Stopwatch.GetTimestamp();
+            base.EndDraw();
+            _host.Timings.PresentMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
         private void Fail(Exception ex)

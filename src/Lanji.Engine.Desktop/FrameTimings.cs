@@ -10,7 +10,16 @@ public sealed class FrameTimings
     /// <summary>Handing the draw list to the GPU (sprite batch calls).</summary>
     public double SubmitMs { get; internal set; }
     public double TotalMs => TickMs + BuildMs + SubmitMs;
+    /// <summary>
+    /// Presenting the back buffer, apart from the total: a software renderer rasterises the submitted draws here, a
+    /// GPU driver mostly only queues the swap.
+    /// </summary>
+    public double PresentMs { get; internal set; }
     public int DrawCommands { get; internal set; }
+    /// <summary>GPU draw calls the submission made (batches flushed to the driver).</summary>
+    public int DrawCalls { get; internal set; }
+    /// <summary>Texture binds the submission made.</summary>
+    public int TextureSwitches { get; internal set; }
     /// <summary>Wall time from process start to the first presented frame.</summary>
     public TimeSpan? FirstFrameAfterStart { get; internal set; }
 }

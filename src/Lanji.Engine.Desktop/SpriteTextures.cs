@@ -5,42 +5,54 @@ using StbImageSharp;
 
 namespace Lanji.Engine.Desktop;
 
-/// <summary>A sprite's GPU texture, made from its PNG on first use and kept on the sprite.</summary>
+/// <summary>
+/// A sprite's pixels, decoded (and premultiplied) once: a large picture becomes a GPU texture of its own, kept on the
+/// sprite; a small one is copied into the shared <see cref="UiAtlas"/>, which then holds it instead.
+/// </summary>
 internal static class SpriteTextures
 {
-    /// <summary>A sprite's pixels decoded (and premultiplied) off the main thread, waiting for the device.</summary>
-    private sealed record Decoded(int Width, int Height, byte[] Pixels);
+    /// <summary>A sprite's pixels decoded (and premultiplied) off the main thread, waiting for the device or the atlas.</summary>
+    internal sealed record Decoded(int Width, int Height, byte[] Pixels);
 
     /// <summary>Marks a picture whose data does not decode, so it is reported once and then left out.</summary>
     private sealed record Unreadable;
 
-    /// <summary>The sprite's texture, or null when its data cannot be decoded (logged once; nothing is drawn).</summary>
+    /// <summary>The sprite's own texture, or null when its data cannot be decoded (logged once; nothing is drawn).</summary>
     public static Texture2D? Get(GraphicsDevice device, Sprite sprite)
     {
         if (sprite.BackendTexture is Texture2D t && !t.IsDisposed) return t;
-        if (sprite.BackendTexture is Unreadable) return null;
-        Texture2D texture;
-        try
+        var decoded = Pixels(sprite);
+        if (decoded == null) return null;
+        var texture = new Texture2D(device, decoded.Width, decoded.Height, false, SurfaceFormat.Color);
+        texture.SetData(decoded.Pixels);
+        sprite.BackendTexture = texture;
+        return texture;
+    }
+
+    /// <summary>
+    /// The sprite's premultiplied pixels, decoded now unless a worker already did; null when they cannot be (logged
+    /// once). The caller that keeps them elsewhere lets the sprite drop them with <see cref="Release"/>.
+    /// </summary>
+    public static Decoded? Pixels(Sprite sprite)
+    {
+        switch (sprite.BackendTexture)
         {
-            if (sprite.BackendTexture is Decoded d)
-            {
-                texture = new Texture2D(device, d.Width, d.Height, false, SurfaceFormat.Color);
-                texture.SetData(d.Pixels);
-            }
-            else
-            {
-                using var stream = new MemoryStream(sprite.Data, writable: false);
-                texture = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
-            }
+            case Decoded d: return d;
+            case Unreadable: return null;
         }
+        try { return Decode(sprite); }
         catch (Exception ex)
         {
             Core.Log.Error($"图片 {sprite.Path} 无法解码，不画它：{ex.Message}");
             sprite.BackendTexture = new Unreadable();
             return null;
         }
-        sprite.BackendTexture = texture;
-        return texture;
+    }
+
+    /// <summary>The pixels now live in the atlas: the sprite need not hold a second copy.</summary>
+    public static void Release(Sprite sprite)
+    {
+        if (sprite.BackendTexture is Decoded) sprite.BackendTexture = null;
     }
 
     /// <summary>Decodes a picture ahead of its first draw, on any thread, so making its texture is only an upload.</summary>

@@ -8,8 +8,9 @@ namespace Lanji.Tools.Tour;
 /// </summary>
 internal sealed class FrameCost(string screen, int frames)
 {
-    private readonly List<double> _total = new(frames), _tick = new(frames), _build = new(frames), _submit = new(frames);
+    private readonly List<double> _total = new(frames), _present = new(frames), _tick = new(frames), _build = new(frames), _submit = new(frames);
     private int _commands;
+    private readonly List<double> _drawCalls = new(frames), _textures = new(frames);
 
     public bool Done => _total.Count >= frames;
 
@@ -17,15 +18,19 @@ internal sealed class FrameCost(string screen, int frames)
     public void Record(FrameTimings t)
     {
         _total.Add(t.TotalMs);
+        _present.Add(t.PresentMs);
         _tick.Add(t.TickMs);
         _build.Add(t.BuildMs);
         _submit.Add(t.SubmitMs);
         _commands = Math.Max(_commands, t.DrawCommands);
+        _drawCalls.Add(t.DrawCalls);
+        _textures.Add(t.TextureSwitches);
     }
 
     public string Report(TourSize size) =>
         $"  帧耗时 {size} {screen}（{_total.Count} 帧，最多 {_commands} 条绘制命令）：合计 {Stats(_total)}；" +
-        $"更新与布局 {Stats(_tick)}；生成绘制表 {Stats(_build)}；提交绘制 {Stats(_submit)}";
+        $"更新与布局 {Stats(_tick)}；生成绘制表 {Stats(_build)}；提交绘制 {Stats(_submit)}；" +
+        $"呈现（另计）{Stats(_present)}；每帧绘制调用 平均 {_drawCalls.Average():0} / 最多 {_drawCalls.Max():0}，换纹理 平均 {_textures.Average():0}";
 
     private static string Stats(List<double> ms)
     {

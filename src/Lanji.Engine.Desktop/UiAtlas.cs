@@ -1,0 +1,236 @@
+using System.Runtime.InteropServices;
+using Lanji.Engine.Assets;
+using Lanji.Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Color = Microsoft.Xna.Framework.Color;
+
+namespace Lanji.Engine.Desktop;
+
+/// <summary>
+/// The UI's shared texture pages (1024², growing to 2048² before a second is begun): glyph bitmaps rasterised on first use (from the same font faces the engine
+/// lays text out with), every sprite up to <see cref="MaxSpriteSide"/> pixels a side, and one white texel for plain
+/// colour, so a frame of panels, bars and text draws from a page or two instead of a texture per picture. Packing works
+/// on a memory copy of each page, so it needs no device and can run on the start-up worker; <see cref="Upload"/>
+/// sends the changed rows to the GPU once per frame. Every item keeps a one-pixel ring to its neighbours: transparent
+/// round a glyph, the sprite's own edge repeated round a sprite, so filtering at its border reads what a texture of its
+/// own would have clamped to.
+/// </summary>
+internal sealed class UiAtlas : IDisposable
+{
+    public readonly record struct Entry(int Page, Rectangle Source, int OffsetX, int OffsetY)
+    {
+        public bool IsEmpty => Page < 0;
+    }
+
+    private sealed class Page
+    {
+        public Color[] Pixels = new Color[PageSize * PageSize];
+        public readonly AtlasPacker Packer = new(PageSize);
+        public Texture2D? Texture;
+        // Rows changed since the last upload; empty when top >= bottom.
+        public int DirtyTop = PageSize, DirtyBottom;
+        public int Size => Packer.Size;
+
+        /// <summary>Twice the size, what it holds kept in place (entries count in pixels, so they stay right); all of it to upload.</summary>
+        public void Grow()
+        {
+            int old = Size;
+            Packer.Grow();
+            var pixels = new Color[Size * Size];
+            for (int row = 0; row < old; row++) Array.Copy(Pixels, row * old, pixels, row * Size, old);
+            Pixels = pixels;
+            Texture?.Dispose();
+            Texture = null;
+            DirtyTop = 0;
+            DirtyBottom = Size;
+        }
+    }
+
+    /// <summary>A new page's size; the last page grows to <see cref="MaxPageSize"/> before another is begun.</summary>
+    public const int PageSize = 1024;
+    /// <summary>
+    /// One texture as long as a session's glyphs and sprites fit in it: a frame reading two pages needs a draw per
+    /// change of page wherever their quads overlap (a label on its card).
+    /// </summary>
+    public const int MaxPageSize = 2048;
+    /// <summary>Larger pictures (backgrounds, maps, paintings) keep a texture of their own.</summary>
+    public const int MaxSpriteSide = 256;
+    private const int MaxPixelSize = 400;
+    private static readonly Entry Empty = new(-1, default, 0, 0);
+    private readonly Dictionary<long, Entry> _glyphs = new();
+    private readonly Dictionary<Sprite, Entry> _sprites = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Page> _pages = new();
+    private Entry? _white;
+
+    public int PageCount => _pages.Count;
+    public int GlyphCount => _glyphs.Count;
+
+    public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), 1, MaxPixelSize);
+
+    /// <summary>Whether a picture of this size is drawn from the atlas rather than from a texture of its own.</summary>
+    public static bool Holds(int width, int height) => width <= MaxSpriteSide && height <= MaxSpriteSide;
+
+    public Entry Get(FontFace face, int codepoint, int pixelSize)
+    {
+        long key = ((long)face.Id << 40) | ((long)pixelSize << 21) | (uint)codepoint;
+        if (_glyphs.TryGetValue(key, out var entry)) return entry;
+        entry = Rasterise(face, codepoint, pixelSize);
+        _glyphs[key] = entry;
+        return entry;
+    }
+
+    /// <summary>
+    /// The sprite's place in the atlas (its pixels, without the ring): false for a picture too large for it, which the
+    /// renderer draws from its own texture; an empty entry for one whose data does not decode.
+    /// </summary>
+    public bool TryGetSprite(Sprite sprite, out Entry entry)
+    {
+        if (!Holds(sprite.Width, sprite.Height)) { entry = Empty; return false; }
+        if (_sprites.TryGetValue(sprite, out entry)) return true;
+        entry = Pack(sprite);
+        _sprites[sprite] = entry;
+        return true;
+    }
+
+    /// <summary>One opaque white texel (inside a white ring) for plain-colour quads.</summary>
+    public Entry White => _white ??= PackWhite();
+
+    /// <summary>Rasterises every glyph a draw list needs at a window of the given height (no device needed).</summary>
+    public void PrepareGlyphs(DrawList list, int windowHeight)
+    {
+        float sy = windowHeight / Canvas.ReferenceHeight;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.Glyph) Get(c.Face!, c.Codepoint, PixelSize(c.Size * sy));
+        }
+    }
+
+    /// <summary>Packs every small sprite a draw list shows, and the white texel if it shows plain colour.</summary>
+    public void PrepareSprites(DrawList list)
+    {
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.Quad) { if (c.Sprite != null) TryGetSprite(c.Sprite, out _); else _ = White; }
+            else if (c.Kind == DrawKind.MissingGlyph) _ = White;
+        }
+    }
+
+    /// <summary>Makes the page textures and sends them the rows packed since the last upload.</summary>
+    public void Upload(GraphicsDevice device)
+    {
+        foreach (var page in _pages)
+        {
+            if (page.DirtyTop >= page.DirtyBottom) continue;
+            int size = page.Size;
+            if (page.Texture == null)
+            {
+                page.Texture = new Texture2D(device, size, size, false, SurfaceFormat.Color);
+                page.DirtyTop = 0;
+            }
+            int rows = page.DirtyBottom - page.DirtyTop;
+            page.Texture.SetData(0, new Rectangle(0, page.DirtyTop, size, rows), page.Pixels, page.DirtyTop * size, rows * size);
+            page.DirtyTop = size;
+            page.DirtyBottom = 0;
+        }
+    }
+
+    /// <summary>Rows of a page packed since its last upload (empty when top ≥ bottom).</summary>
+    internal (int Top, int Bottom) DirtyRows(int page) => (_pages[page].DirtyTop, _pages[page].DirtyBottom);
+
+    /// <summary>A page's pixels as packed (premultiplied RGBA), for checking what landed where.</summary>
+    internal Color PixelAt(int page, int x, int y) => _pages[page].Pixels[y * _pages[page].Size + x];
+
+    /// <summary>A page's width and height in pixels.</summary>
+    internal int SizeOf(int page) => _pages[page].Size;
+
+    /// <summary>The page's texture; null until it has been uploaded.</summary>
+    public Texture2D? Texture(int page) => _pages[page].Texture;
+
+    private Entry Rasterise(FontFace face, int codepoint, int pixelSize)
+    {
+        if (!face.TryGetGlyph(codepoint, out var glyph, out _)) return Empty;
+        var alpha = face.Rasterize(glyph, pixelSize, out int w, out int h, out int ox, out int oy);
+        if (w == 0 || h == 0) return Empty;
+        var (index, x, y) = Place(w + 2, h + 2);
+        var page = _pages[index];
+        int stride = page.Size;
+        // Premultiplied white: the sprite batch tints it with the text colour. The ring stays transparent.
+        for (int row = 0; row < h; row++)
+        {
+            int dst = (y + 1 + row) * stride + x + 1;
+            for (int col = 0; col < w; col++)
+            {
+                byte a = alpha[row * w + col];
+                page.Pixels[dst + col] = new Color(a, a, a, a);
+            }
+        }
+        return new Entry(index, new Rectangle(x + 1, y + 1, w, h), ox, oy);
+    }
+
+    private Entry Pack(Sprite sprite)
+    {
+        var decoded = SpriteTextures.Pixels(sprite);
+        if (decoded == null) return Empty;
+        int w = decoded.Width, h = decoded.Height;
+        var (index, x, y) = Place(w + 2, h + 2);
+        var (pixels, stride) = (_pages[index].Pixels, _pages[index].Size);
+        var source = MemoryMarshal.Cast<byte, Color>(decoded.Pixels.AsSpan(0, w * h * 4));
+        for (int row = -1; row <= h; row++)
+        {
+            var from = source.Slice(Math.Clamp(row, 0, h - 1) * w, w);
+            var to = pixels.AsSpan((y + 1 + row) * stride + x, w + 2);
+            from.CopyTo(to[1..]);
+            to[0] = from[0];
+            to[^1] = from[^1];
+        }
+        SpriteTextures.Release(sprite);
+        return new Entry(index, new Rectangle(x + 1, y + 1, w, h), 0, 0);
+    }
+
+    private Entry PackWhite()
+    {
+        var (index, x, y) = Place(3, 3);
+        var (pixels, stride) = (_pages[index].Pixels, _pages[index].Size);
+        for (int row = 0; row < 3; row++) pixels.AsSpan((y + row) * stride + x, 3).Fill(Color.White);
+        return new Entry(index, new Rectangle(x + 1, y + 1, 1, 1), 0, 0);
+    }
+
+    /// <summary>
+    /// Room for a w×h block (ring included) on the first page that has it, else on the last page grown, else on a new
+    /// page; marked for upload.
+    /// </summary>
+    private (int Page, int X, int Y) Place(int w, int h)
+    {
+        int index = -1, x = 0, y = 0;
+        for (int i = 0; i < _pages.Count && index < 0; i++)
+            if (_pages[i].Packer.TryPack(w, h, out x, out y)) index = i;
+        while (index < 0 && _pages.Count > 0 && _pages[^1].Size < MaxPageSize)
+        {
+            _pages[^1].Grow();
+            if (_pages[^1].Packer.TryPack(w, h, out x, out y)) index = _pages.Count - 1;
+        }
+        if (index < 0)
+        {
+            _pages.Add(new Page());
+            index = _pages.Count - 1;
+            if (!_pages[index].Packer.TryPack(w, h, out x, out y)) throw new InvalidOperationException($"{w}×{h} 放不进图集页");
+        }
+        var page = _pages[index];
+        page.DirtyTop = Math.Min(page.DirtyTop, y);
+        page.DirtyBottom = Math.Max(page.DirtyBottom, y + h);
+        return (index, x, y);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pages) p.Texture?.Dispose();
+        _pages.Clear();
+        _glyphs.Clear();
+        _sprites.Clear();
+    }
+}
