@@ -29,6 +29,8 @@ public sealed class 猴子
     private readonly ulong _seed;
     private readonly Queue<string> _last = new();
     private readonly Dictionary<string, int> _panels = new();
+    // How often each control was pressed: the rarely pressed are preferred, so the run goes past the first menus.
+    private readonly Dictionary<string, int> _pressed = new();
 
     public 猴子(GameHarness game, ulong seed)
     {
@@ -63,7 +65,7 @@ public sealed class 猴子
         int roll = _random.Range(0, 100);
         if (roll < 62 && controls.Count > 0)
         {
-            var c = controls[_random.Range(0, controls.Count)];
+            var c = 少点过的(controls);
             var at = 中心(c);
             点(at);
             return $"点 {路径(c)} @({at.X:0},{at.Y:0})";
@@ -101,6 +103,21 @@ public sealed class 猴子
         _g.Clock.Advance(TimeSpan.FromSeconds(seconds));
         _g.StepSeconds(seconds);
         return $"等 {seconds:0.0} 秒";
+    }
+
+    /// <summary>A control drawn with weight 1 / (1 + times pressed).</summary>
+    private SceneObject 少点过的(List<SceneObject> controls)
+    {
+        var weights = new double[controls.Count];
+        double sum = 0;
+        for (int i = 0; i < controls.Count; i++) sum += weights[i] = 1.0 / (1 + _pressed.GetValueOrDefault(路径(controls[i])));
+        double pick = _random.NextDouble() * sum;
+        int chosen = controls.Count - 1;
+        for (int i = 0; i < controls.Count; i++)
+            if ((pick -= weights[i]) < 0) { chosen = i; break; }
+        var key = 路径(controls[chosen]);
+        _pressed[key] = _pressed.GetValueOrDefault(key) + 1;
+        return controls[chosen];
     }
 
     private void 点(Vector2 at)
@@ -150,6 +167,8 @@ public sealed class 猴子
                 var o = c.Owner;
                 if (c is not (IPointerClickHandler or IPointerDownHandler or IBeginDragHandler) || !o.ActiveInHierarchy || o.IsDestroyPending) continue;
                 if (c is Selectable { Interactable: false }) continue;
+                // Quitting ends the run; the title's other doors are what the monkey is for.
+                if (o.Name == "退出游戏") continue;
                 if (found.Count > 0 && found[^1] == o) continue;
                 var at = 中心(o);
                 // Panels parked off screen still answer a raycast; a player can only reach the window.
