@@ -5,51 +5,11 @@ then, on the same display:  python3 tools/Lanji.Smoke/出征一趟.py <controls 
 New game, the tavern, food from the market, the world map zoomed in and out, the first dungeon, every hostile
 team of its first floor fought (resting two days before each), a chest, the village, the second floor, home.
 """
-import os, subprocess, time, sys
-D = os.environ["DISPLAY"]
-CTL = sys.argv[1]
-OUT = sys.argv[2]
-os.makedirs(OUT, exist_ok=True)
-def read():
-    try: return open(CTL, encoding="utf-8").read().splitlines()
-    except FileNotFoundError: return []
-def panels():
-    for l in read():
-        if l.startswith("面板 "): return l.split(" ")[1:]
-    return []
-def controls():
-    res = []
-    for l in read():
-        if not l.startswith("控件 "): continue
-        p = l.split(" ")
-        res.append(dict(path=p[1], x=int(p[2]), y=int(p[3]), ok=p[4]=="可用", top=p[5]=="可点", text=p[6] if len(p) > 6 else ""))
-    return res
-def find(suffix, wait=20):
-    end = time.time() + wait
-    while time.time() < end:
-        for c in controls():
-            if (c["path"] == suffix or c["path"].endswith("/" + suffix)) and c["top"]: return c
-        time.sleep(0.2)
-    raise SystemExit("no control " + suffix + "\n" + "\n".join(read()[:80]))
-def click(suffix, wait=20, pause=0.6):
-    c = find(suffix, wait)
-    subprocess.run(["xdotool", "mousemove", str(c["x"]), str(c["y"])])
-    time.sleep(0.15)
-    subprocess.run(["xdotool", "click", "1"])
-    time.sleep(pause)
-    return c
-n = [0]
-def shot(name):
-    n[0] += 1
-    f = f"{OUT}/{n[0]:02d}-{name}.png"
-    subprocess.run(f"xwd -root -display {D} | xwdtopnm 2>/dev/null | pnmtopng > {f}", shell=True)
-    print("shot", f, flush=True)
-def wait_panel(p, wait=60):
-    end = time.time() + wait
-    while time.time() < end:
-        if p in panels(): return True
-        time.sleep(0.3)
-    return False
+import subprocess, time
+import 真窗口
+from 真窗口 import find, click, panels, wait_panel
+# This trip numbers its pictures in the order it takes them.
+def shot(name): 真窗口.shot(name, numbered=True)
 
 find("新建游戏", 120); time.sleep(1)
 click("新建游戏"); click("每日成就"); click("主角2/按钮"); click("不直面人生"); click("开始游戏", pause=1.5)

@@ -6,47 +6,8 @@ New game, two troops hired in the tavern, the city's 队伍: the second troop dr
 the hero dragged into the camp (refused, the reason beside the pointer), a tap opening a member's details.
 Each drag is a press, a move in small steps and a release, as a hand does it.
 """
-import os, subprocess, time, sys
-D = os.environ["DISPLAY"]
-CTL = sys.argv[1]
-OUT = sys.argv[2]
-os.makedirs(OUT, exist_ok=True)
-def read():
-    try: return open(CTL, encoding="utf-8").read().splitlines()
-    except FileNotFoundError: return []
-def controls():
-    res = []
-    for l in read():
-        if not l.startswith("控件 "): continue
-        p = l.split(" ")
-        res.append(dict(path=p[1], x=int(p[2]), y=int(p[3]), ok=p[4]=="可用", top=p[5]=="可点", text=p[6] if len(p) > 6 else ""))
-    return res
-def find(suffix, wait=20):
-    end = time.time() + wait
-    while time.time() < end:
-        for c in controls():
-            if (c["path"] == suffix or c["path"].endswith("/" + suffix)) and c["top"]: return c
-        time.sleep(0.2)
-    raise SystemExit("no control " + suffix + "\n" + "\n".join(read()[:80]))
-def xdo(*args): subprocess.run(["xdotool", *map(str, args)])
-def click(suffix, wait=20, pause=0.6):
-    c = find(suffix, wait)
-    xdo("mousemove", c["x"], c["y"]); time.sleep(0.15); xdo("click", 1); time.sleep(pause)
-    return c
-def shot(name):
-    f = f"{OUT}/{name}.png"
-    subprocess.run(f"xwd -root -display {D} | xwdtopnm 2>/dev/null | pnmtopng > {f}", shell=True)
-    print("shot", f, flush=True)
-def drag(src, dst, steps=20, hold_shot=None):
-    a, b = find(src), find(dst)
-    xdo("mousemove", a["x"], a["y"]); time.sleep(0.2)
-    xdo("mousedown", 1); time.sleep(0.1)
-    for i in range(1, steps + 1):
-        xdo("mousemove", round(a["x"] + (b["x"] - a["x"]) * i / steps), round(a["y"] + (b["y"] - a["y"]) * i / steps))
-        time.sleep(0.03)
-    time.sleep(0.3)
-    if hold_shot: shot(hold_shot)
-    xdo("mouseup", 1); time.sleep(0.5)
+import time
+from 真窗口 import find, click, shot, drag
 
 find("新建游戏", 120); time.sleep(1)
 click("新建游戏"); click("每日成就"); click("主角2/按钮"); click("不直面人生"); click("开始游戏", pause=1.5)

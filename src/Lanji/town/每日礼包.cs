@@ -14,6 +14,10 @@ public static class 每日礼包
 
     private static DateTime 现在 => Runtime.Current.WallClock.Now;
 
+    // The last countdown text and the whole seconds it shows: a pure function of them, so never stale.
+    private static long _文字秒数;
+    private static string? _文字;
+
     public static TimeSpan 距离下次领取() => (资源.单例.成就相关!.下次可领取每日礼包时间 - 现在).Duration();
 
     /// <summary>The time left as "hh:mm:ss" while the gift waits; null once it is claimable again (the flag follows).</summary>
@@ -23,7 +27,14 @@ public static class 每日礼包
         if (!account.每日礼包可领取 && 现在 < account.下次可领取每日礼包时间)
         {
             var left = 距离下次领取();
-            return $"{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
+            // Both panels ask every frame; the text changes once a second.
+            long seconds = (long)left.TotalSeconds;
+            if (seconds != _文字秒数 || _文字 == null)
+            {
+                _文字秒数 = seconds;
+                _文字 = $"{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
+            }
+            return _文字;
         }
         account.每日礼包可领取 = true;
         return null;

@@ -27,6 +27,21 @@ public static class 战役
         return p;
     }
 
+    /// <summary>
+    /// A new campaign by the panels, as a player starts one: the title's 新建游戏, the day's gift, the second hero,
+    /// not permanent death, 开始游戏; the city is then on screen.
+    /// </summary>
+    public static 玩家 点开新局(GameHarness game)
+    {
+        game.Click("新建游戏");
+        game.Click("每日成就");
+        game.Click("主角2");
+        game.Click("不直面人生");
+        game.Click("开始游戏");
+        game.Step();
+        return 资源.单例.玩家!;
+    }
+
     /// <summary>A fresh troop copied from a template.</summary>
     public static 兵种 兵(int 索引 = 1, int 天赋 = 10)
     {

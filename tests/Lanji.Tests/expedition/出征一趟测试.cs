@@ -25,13 +25,7 @@ public sealed class 出征一趟测试
     public void A_new_campaign_marches_out_clears_a_floor_opens_a_chest_advances_and_comes_home_with_its_hearts()
     {
         using var game = GameHarness.Start();
-        game.Click("新建游戏");
-        game.Click("每日成就");
-        game.Click("主角2");
-        game.Click("不直面人生");
-        game.Click("开始游戏");
-        game.Step();
-        var p = 资源.单例.玩家!;
+        var p = 战役.点开新局(game);
         Assert.NotNull(game.Panel<主城>(主城.路径));
 
         // A company to fight with: the tavern's offers, as many as the gold pays for.

@@ -54,13 +54,7 @@ public sealed class 组队一趟测试(Xunit.Abstractions.ITestOutputHelper outp
         // A seed whose first dungeon pays hearts or food, which are split, on its first two floors (the usual
         // seed's pay gold there, which a random team never shares); the trip holds on the first thirty seeds.
         using var game = GameHarness.Start(new HarnessOptions { Seed = 3 });
-        game.Click("新建游戏");
-        game.Click("每日成就");
-        game.Click("主角2");
-        game.Click("不直面人生");
-        game.Click("开始游戏");
-        game.Step();
-        var p = 资源.单例.玩家!;
+        var p = 战役.点开新局(game);
 
         // A company and its food, as the main trip makes them.
         game.Click("酒馆");

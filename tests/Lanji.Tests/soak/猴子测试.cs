@@ -22,13 +22,7 @@ public sealed class 猴子测试(ITestOutputHelper output)
     /// <summary>A new campaign by its panels, everything unlocked, a purse and a company, then dungeon 1 alone.</summary>
     private static void 进第一个副本(GameHarness game)
     {
-        game.Click("新建游戏");
-        game.Click("每日成就");
-        game.Click("主角2");
-        game.Click("不直面人生");
-        game.Click("开始游戏");
-        game.Step();
-        var p = 资源.单例.玩家!;
+        var p = 战役.点开新局(game);
         foreach (var f in 资源.单例.成就相关!.功能.Values) f.解锁 = true;
         p.金币 = 200_000;
         p.背包[玩家.食物].数量 = 2_000;
