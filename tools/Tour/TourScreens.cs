@@ -99,7 +99,33 @@ internal static class TourScreens
         new("使用药剂", [使用物品.路径], g => 选物品(g, "使用药剂")),
         new("选择武器", [装备物品.路径], g => 选物品(g, "选择武器")),
         new("选择套装", [装备物品.路径], g => 选物品(g, "选择套装")),
+        new("战役图表-百日", [战役图表面板.路径, 战役图表面板.图表格路径], 百日图表),
+        new("战役图表-还没有一天", [战役图表面板.路径], 空图表),
     ];
+
+    /// <summary>The charts after a hundred days at home: food bought every ten days until the gold runs short, then hunger and desertion.</summary>
+    private static IEnumerable<int> 百日图表(TourGame g)
+    {
+        var p = g.新战役();
+        (p.国王历, p.金币, p.背包[玩家.食物].数量) = (1, 24000, 0);
+        百日战役.过(p);
+        g.进城();
+        yield return 1;
+        UI.单例.获取面板<主城>(主城.路径)!.点击("图表");
+        g.移开指针();
+        yield return 2;
+    }
+
+    /// <summary>The charts of a campaign that has not ended a day yet.</summary>
+    private static IEnumerable<int> 空图表(TourGame g)
+    {
+        g.新战役().国王历 = 1;
+        g.进城();
+        yield return 1;
+        UI.单例.获取面板<主城>(主城.路径)!.点击("图表");
+        g.移开指针();
+        yield return 2;
+    }
 
     /// <summary>An account some way in: ladders at several tiers (one done, one complete), points to spend.</summary>
     private static void 成就进度()

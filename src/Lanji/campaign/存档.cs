@@ -46,7 +46,10 @@ public sealed class 存档 : 普通单例<存档>
     public static bool 成就文件存在() => File.Exists(成就文件);
 
     /// <summary>Writes the graph beside the target, flushes it to disk, then replaces the target in one move.</summary>
-    public static void 写入(string path, object graph)
+    public static void 写入(string path, object graph) => 原子写入(path, stream => 存档格式.写入(stream, graph));
+
+    /// <summary>Writes a file beside the target, flushes it to disk, then replaces the target in one move: the old file or the new, never half of one.</summary>
+    public static void 原子写入(string path, Action<Stream> 写)
     {
         var temp = path + ".写入中";
         try
@@ -55,7 +58,7 @@ public sealed class 存档 : 普通单例<存档>
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                存档格式.写入(stream, graph);
+                写(stream);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -179,6 +182,8 @@ public sealed class 存档 : 普通单例<存档>
     public static void 删除存档(string 名称)
     {
         删除文件(存档来源.TryGetValue(名称, out var file) ? file : 存档路径(名称));
+        // The chart is kept under the campaign's name, which a renamed file need not carry.
+        if (存档路径(名称) is { } own) 图表文件.删除(own);
         存档来源.Remove(名称);
     }
 
@@ -191,8 +196,11 @@ public sealed class 存档 : 普通单例<存档>
         读取失败.RemoveAt(index);
     }
 
+    /// <summary>Deletes a save file and its chart beside it.</summary>
     private static void 删除文件(string? path)
     {
-        if (path != null && File.Exists(path)) File.Delete(path);
+        if (path == null) return;
+        if (File.Exists(path)) File.Delete(path);
+        图表文件.删除(path);
     }
 }

@@ -22,6 +22,8 @@ public sealed partial class 玩家
     public void 日期(int v)
     {
         if (v <= 0) return;
+        // The day ending now is a point on the campaign charts (kept beside the save, never in it).
+        战役图表.单例.记录(this);
         自动吃药 = true;
         附近的人.Clear();
         foreach (var u in 今天喝过药剂的小兵)

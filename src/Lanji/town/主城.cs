@@ -113,6 +113,9 @@ public sealed class 主城 : 战役面板
             case "休整":
                 玩家!.队伍休整();
                 break;
+            case "图表":
+                UI.单例.显示面板<战役图表面板>(战役图表面板.路径, UI层级.中层, charts => charts!.初始化());
+                break;
             case "确定奖赏":
                 获取rt["野外回城"].AnchoredPosition = 屏外;
                 日志.报告($"失去恶魔之心{恶魔之心}", 1);
