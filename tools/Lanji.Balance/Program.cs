@@ -29,10 +29,11 @@ var careful = Share("--careful", "公司敢接的对手实力占自身的比例"
 var mapShare = Share("--map-share", "地图首层队伍可占公司价值的比例", 战役模拟.选图比例);
 var trace = new Option<bool>("--trace") { Description = "把经营中的每次回城和战斗写到 stderr" };
 var output = new Option<FileInfo>("--out") { Description = "写入这个 Markdown 文件（保留标记之上的文字）", HelpName = "文件" };
+var charts = new Option<DirectoryInfo>("--charts") { Description = "把每次经营的图表（PNG）写进这个文件夹；有 --out 时默认是它旁边的 balance/", HelpName = "文件夹" };
 
 var command = new RootCommand("岚棘的平衡模拟：种子固定的战斗与经营，输出报告")
 {
-    start, battles, maps, days, campaigns, seed, careful, mapShare, trace, output,
+    start, battles, maps, days, campaigns, seed, careful, mapShare, trace, output, charts,
 };
 command.SetAction(r =>
 {
@@ -41,14 +42,14 @@ command.SetAction(r =>
     战役模拟.谨慎比例 = r.GetValue(careful);
     战役模拟.选图比例 = r.GetValue(mapShare);
     if (r.GetValue(trace)) 战役模拟.跟踪 = line => Console.Error.WriteLine(line);
-    Run(settings, r.GetValue(output)?.FullName);
+    Run(settings, r.GetValue(output)?.FullName, r.GetValue(charts)?.FullName);
     return 0;
 });
 var parsed = command.Parse(args);
 if (parsed.Errors.Count > 0)
 {
     foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
-    Console.Error.WriteLine("usage: Lanji.Balance [--start N] [--battles N] [--maps a-b] [--days N] [--campaigns N] [--seed N] [--careful x] [--map-share x] [--trace] [--out file]");
+    Console.Error.WriteLine("usage: Lanji.Balance [--start N] [--battles N] [--maps a-b] [--days N] [--campaigns N] [--seed N] [--careful x] [--map-share x] [--trace] [--out file] [--charts folder]");
     return 2;
 }
 return parsed.Invoke();
@@ -88,10 +89,14 @@ static Option<double> Share(string name, string description, double fallback)
     };
 }
 
-static void Run(报告设置 s, string? output)
+static void Run(报告设置 s, string? output, string? charts)
 {
     var host = 战斗模拟.创建世界(s.种子);
-    var text = 报告.生成(host, s, line => Console.Error.WriteLine(line));
+    // The charts go beside the report unless told otherwise, linked from it by a path relative to it.
+    charts ??= output == null ? null : Path.Combine(Path.GetDirectoryName(output)!, "balance");
+    (string, string)? chartPlace = charts == null ? null
+        : (charts, output == null ? charts : Path.GetRelativePath(Path.GetDirectoryName(output)!, charts).Replace('\\', '/'));
+    var text = 报告.生成(host, s, line => Console.Error.WriteLine(line), chartPlace);
     if (output == null) Console.Write(text);
     else
     {

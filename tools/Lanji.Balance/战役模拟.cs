@@ -21,6 +21,8 @@ public sealed class 战役账目
     public long 起始金币;
     public double 起始价值;
     public double 金币奖励, 心脏收入, 工资, 食物花费, 箭矢花费, 招募花费, 封地花费, 解锁花费, 租金;
+    /// <summary>The game's own chart of the campaign: its figures as each day ended.</summary>
+    public List<图表日> 图表 { get; } = new();
 }
 
 /// <summary>
@@ -69,6 +71,7 @@ public static class 战役模拟
             a.快照.Add(new 战役快照(p.国王历, p.金币, 平衡模拟.价值(p.队伍.队员数组), p.队伍.当前队员数量(), 平衡模拟.等级(p.队伍.队员数组),
                 p.地位!.名称 ?? "", m, p.解锁副本, 月租(p)));
         }
+        a.图表.AddRange(战役图表.单例.日子(p));
         return a;
     }
 

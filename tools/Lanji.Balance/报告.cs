@@ -16,7 +16,11 @@ public static class 报告
     /// <summary>Campaigns shown homecoming by homecoming; the others appear in the summary only.</summary>
     private const int 详细战役 = 3;
 
-    public static string 生成(HeadlessHost host, 报告设置 s, Action<string>? 进度 = null)
+    /// <summary>
+    /// The report. With <paramref name="图表"/> each campaign's charts are written as PNG into its folder and linked from
+    /// the report by the link prefix (the folder as the report's file sees it).
+    /// </summary>
+    public static string 生成(HeadlessHost host, 报告设置 s, Action<string>? 进度 = null, (string 目录, string 链接)? 图表 = null)
     {
         var clock = Stopwatch.StartNew();
         var r = 资源.单例;
@@ -105,6 +109,11 @@ public static class 报告
             进度?.Invoke($"战役 {k + 1} {clock.Elapsed:mm\\:ss}");
             sb.AppendLine($"Campaign {k + 1}: {acc.出征} expeditions, {acc.战斗} battles, {P(acc.战斗 == 0 ? 0 : acc.胜仗 / (double)acc.战斗)} won, {acc.领主} lords beaten, {acc.袭击} raids, {acc.复活} revivals after the hero fell.");
             sb.AppendLine();
+            if (图表 is var (dir, link) && 战役图表图片.写入(Path.Combine(dir, 图表文件名(k)), $"战役 {k + 1}", acc.图表))
+            {
+                sb.AppendLine($"![Campaign {k + 1}: gold, food, morale, reputation, team value and size as each day ended]({link}/{图表文件名(k)})");
+                sb.AppendLine();
+            }
             // The first few in full; the rest only in the summary below.
             if (k >= 详细战役) continue;
             sb.AppendLine("| 天 | 金币 | 队伍价值 | 人数 | 平均等级 | 地位 | 地图 | 已解锁 | 月租 |");
@@ -128,6 +137,9 @@ public static class 报告
         sb.AppendLine($"{battles} battles in {clock.Elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s.");
         return sb.ToString();
     }
+
+    /// <summary>The PNG of campaign k's charts (k from 0).</summary>
+    public static string 图表文件名(int k) => $"战役{k + 1}.png";
 
     /// <summary>Every map's first-floor mean (given) and its lord's team value at difficulty 1.</summary>
     public static Dictionary<int, 地图估值> 地图估值表(HeadlessHost host, ulong 种子, IReadOnlyDictionary<int, double> 首层)

@@ -63,6 +63,8 @@ public sealed class 战役图表面板 : 战役面板
     /// <summary>Called once the panel is shown: reads the campaign's chart and chooses its last day.</summary>
     public void 初始化()
     {
+        // The message line sits on the top layer and would cover the lower charts.
+        日志.收起();
         _日子 = [.. 战役图表.单例.日子(玩家!)];
         _选 = _日子.Length - 1;
         // Where the pointer rests as the panel opens chooses nothing; only a move does.

@@ -37,6 +37,32 @@ public sealed class 平衡工具测试
         Assert.Contains("## 3.", text);
     }
 
+    [Fact]
+    public void A_report_with_charts_writes_each_campaigns_six_lines_as_a_PNG_and_links_it()
+    {
+        using var game = GameHarness.Start();
+        var dir = Path.Combine(game.Folder, "图表");
+        var text = 报告.生成(game.Host, new 报告设置(开局场数: 2, 每项场数: 1, 首图: 1, 末图: 1, 经营天数: 20, 战役次数: 2), 图表: (dir, "balance"));
+        // ScottPlot asks for SkiaSharp 3.119 or later and runs here on the art tool's 4.155.
+        Assert.Equal(new Version(4, 155, 0, 0), typeof(SkiaSharp.SKBitmap).Assembly.GetName().Version);
+        for (int k = 0; k < 2; k++)
+        {
+            var name = 报告.图表文件名(k);
+            Assert.Contains($"](balance/{name})", text);
+            using var png = SkiaSharp.SKBitmap.Decode(Path.Combine(dir, name));
+            Assert.NotNull(png);
+            Assert.Equal((1800, 900), (png.Width, png.Height));
+            // Every series' line is drawn in its colour.
+            var pixels = png.Pixels;
+            foreach (var (series, colour, _) in 战役图表图片.系列)
+            {
+                var c = SkiaSharp.SKColor.Parse(colour);
+                int near = pixels.Count(x => Math.Abs(x.Red - c.Red) + Math.Abs(x.Green - c.Green) + Math.Abs(x.Blue - c.Blue) < 24);
+                Assert.True(near > 200, $"战役 {k + 1} 的{series}线只有 {near} 个像素");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(1, 0)]   // the hero alone stands in front
     [InlineData(2, 5)]   // one troop in front, the hero behind it
