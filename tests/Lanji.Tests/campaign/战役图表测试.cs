@@ -169,6 +169,29 @@ public sealed class 战役图表测试
     }
 
     [Fact]
+    public void A_chart_holds_at_most_its_bound_of_days_the_oldest_giving_way()
+    {
+        using var game = GameHarness.Start();
+        var p = 新局(game);
+        var side = 战役图表.文件(p)!;
+        var full = Enumerable.Range(1, 图表文件.最多天数).Select(d => new 图表日(d, d, 0, 100, 0, 10, 1)).ToList();
+        File.WriteAllText(side, 图表文件.文本([.. full, new 图表日(图表文件.最多天数 + 1, 0, 0, 0, 0, 0, 0)]));
+        Assert.Empty(图表文件.读取(side));
+        Assert.Contains(game.LogLines, l => l.Contains($"超过 {图表文件.最多天数} 天"));
+
+        File.WriteAllText(side, 图表文件.文本(full));
+        Assert.Equal(full, 图表文件.读取(side));
+        // A campaign that far on: its next day pushes the first out.
+        var later = new 玩家();
+        later.初始化玩家属性();
+        (later.存档名称, later.国王历) = (p.存档名称, 图表文件.最多天数 + 1);
+        战役图表.单例.记录(later);
+        var days = 图表文件.读取(side);
+        Assert.Equal(图表文件.最多天数, days.Count);
+        Assert.Equal((2, 图表文件.最多天数 + 1), (days[0].天, days[^1].天));
+    }
+
+    [Fact]
     public void Days_lived_after_the_last_save_and_lost_with_a_reload_leave_the_chart_too()
     {
         using var game = GameHarness.Start();

@@ -126,6 +126,20 @@ public sealed class 主题对比度测试
         }
     }
 
+    /// <summary>The campaign charts' lines and the chosen day's marks on the sunken ground they are drawn on: 3:1, as graphics need.</summary>
+    [Theory]
+    [InlineData("图表金币")]
+    [InlineData("图表食物")]
+    [InlineData("图表士气")]
+    [InlineData("图表声望")]
+    [InlineData("图表价值")]
+    [InlineData("图表人数")]
+    public void 图表的线在内框上看得清(string colour)
+    {
+        double ratio = WorstContrast(ColourOf("@" + colour), "UI/图/皮肤/内框");
+        Assert.True(ratio >= 3.0, $"{colour} 在内框上对比度 {ratio:0.00}，不到 3");
+    }
+
     // ---- theme reading ------------------------------------------------------------------------
 
     /// <summary>An attribute of a style, through its bases, with "@name" resolved.</summary>
