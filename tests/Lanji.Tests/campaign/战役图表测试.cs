@@ -238,6 +238,14 @@ public sealed class 战役图表测试
         game.Click("确定");
         game.Step();
         Assert.Empty(Directory.GetFiles(游戏目录.存档目录, "坏档*"));
+
+        // A permanent-death campaign saves with every day, and its hero's fall deletes the save and the chart.
+        var hard = 战役.开始(直面人生: true, 名称: "直面");
+        hard.遭遇袭击 = true;
+        hard.队伍休整();
+        Assert.True(File.Exists(存档.存档路径("直面")) && File.Exists(战役图表.文件(hard)));
+        存档.删除存档();
+        Assert.False(File.Exists(存档.存档路径("直面")) || File.Exists(战役图表.文件(hard)));
     }
 
     /// <summary>What the campaign holds as a day ends, read from its own fields.</summary>
