@@ -27,12 +27,20 @@ public sealed class 战役图表 : 普通单例<战役图表>
     /// <summary>The day the campaign is on ends: its figures now are that day's point, and the side file is rewritten.</summary>
     public void 记录(玩家 p)
     {
-        跟随(p);
-        var day = 图表日.取自(p);
-        while (_日子.Count > 0 && _日子[^1].天 >= day.天) _日子.RemoveAt(_日子.Count - 1);
-        _日子.Add(day);
-        if (_日子.Count > 图表文件.最多天数) _日子.RemoveRange(0, _日子.Count - 图表文件.最多天数);
-        if (文件(p) is { } path) 图表文件.写入(path, _日子);
+        try
+        {
+            跟随(p);
+            var day = 图表日.取自(p);
+            while (_日子.Count > 0 && _日子[^1].天 >= day.天) _日子.RemoveAt(_日子.Count - 1);
+            _日子.Add(day);
+            if (_日子.Count > 图表文件.最多天数) _日子.RemoveRange(0, _日子.Count - 图表文件.最多天数);
+            if (文件(p) is { } path) 图表文件.写入(path, _日子);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A fault of the chart's own never stops the day from passing.
+            Log.Error($"战役图表记不下第 {p.国王历} 天：{ex}");
+        }
     }
 
     private void 跟随(玩家 p)
