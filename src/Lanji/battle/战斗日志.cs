@@ -28,7 +28,10 @@ public sealed class 战斗日志
     public int 数量 => _数量;
 
     /// <summary>A battle has begun on this log (the formation preview never begins one).</summary>
-    public bool 已开始 { get; private set; }
+    public bool 已开始 => 场次 > 0;
+
+    /// <summary>How many battles have begun on this log: a panel showing it starts over when this changes.</summary>
+    public int 场次 { get; private set; }
 
     /// <summary>Entry i, oldest first.</summary>
     public ref readonly 战斗记录 this[int i]
@@ -61,7 +64,7 @@ public sealed class 战斗日志
         Array.Clear(_条目, 0, _数量);
         _数量 = 0;
         _时刻 = 0;
-        已开始 = true;
+        场次++;
         for (int i = 0; i < 每方; i++)
         {
             _名字[i] = i < 敌人队伍.Length ? 敌人队伍[i]?.名称 : null;

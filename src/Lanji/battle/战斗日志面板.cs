@@ -35,7 +35,7 @@ public sealed class 战斗日志面板 : 面板基类
     private readonly bool[] _类型 = [true, true, true, true, true, true, true, true];
     // Indices of the entries that pass the filters, and how far the log has been read.
     private int[] _可见 = new int[256];
-    private int _可见数, _已读;
+    private int _可见数, _已读, _场次;
     // The summary's rows: a side's total (place -1), then its troops by team place; the player's side first.
     private readonly List<(int 阵营, int 编号)> _汇总行 = new();
     private int _汇总版本 = -1;
@@ -76,6 +76,7 @@ public sealed class 战斗日志面板 : 面板基类
     {
         _战斗 = battle;
         _日志 = battle.日志;
+        _场次 = _日志.场次;
         var window = 获取rt["日志窗口"];
         if (!battle.战斗开始)
         {
@@ -210,6 +211,8 @@ public sealed class 战斗日志面板 : 面板基类
             UI.单例.隐藏面板(路径);
             return;
         }
+        // The same panel fought again (a replay): start over on the new battle.
+        if (_日志.场次 != _场次) 初始化(_战斗);
         按键();
         读新条目();
         条目列表.设置数量(_可见数);

@@ -120,6 +120,26 @@ public sealed class 战斗日志面板测试 : IDisposable
     }
 
     [Fact]
+    public void An_open_log_starts_over_when_its_battle_begins_again_on_the_same_panel()
+    {
+        var battle = 迎战(10, 血量倍数: 20);
+        _game.StepSeconds(2);
+        _game.Click("暂停");
+        _game.Click("打开日志");
+        _game.Step();
+        var panel = 日志面板!;
+        Assert.True(panel.可见数 > 20);
+        // The log begun again on the same panel (as a replay on it would) with fresh teams.
+        battle.日志.开始(战斗模拟.混编队伍(3, 20), 战斗模拟.混编队伍(3, 20));
+        _game.Step();
+        Assert.Same(panel, 日志面板);
+        Assert.Equal((0, 0), (battle.日志.数量, panel.可见数));
+        Assert.Empty(可见行(panel.条目列表, "条目列表", panel));
+        _game.Click("汇总页签");
+        Assert.Equal(1 + 3 + 1 + 3, panel.汇总列表.数量);
+    }
+
+    [Fact]
     public void The_formation_preview_fights_no_battle_and_shows_no_log_button()
     {
         战役.开始();
