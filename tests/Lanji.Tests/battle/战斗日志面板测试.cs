@@ -108,6 +108,7 @@ public sealed class 战斗日志面板测试 : IDisposable
         Assert.Equal(10, kills);
         Assert.Equal(log.名字(1, 0), rows[1][0].Split('·')[1].Split(' ')[0]);
         Assert.Equal(1 + 10 + 1 + 10, panel.汇总列表.数量);
+        所有文字在框里(panel);
         _game.Click("明细页签");
         Assert.False(panel.显示汇总);
         Assert.NotNull(_game.TryFind("条目列表"));
@@ -252,6 +253,11 @@ public sealed class 战斗日志面板测试 : IDisposable
         Assert.Equal(list.数量 - 1, 最后行号(panel));
         var content = panel.获取对象["条目列表"].FindChild("视口/内容")!;
         Assert.InRange(content.ChildCount, list.每页行数, list.每页行数 + 2);
+        所有文字在框里(panel);
+    }
+
+    private static void 所有文字在框里(战斗日志面板 panel)
+    {
         foreach (var label in panel.Owner.GetComponentsInChildren<Label>().Where(l => l.Owner.ActiveInHierarchy))
             Assert.False(label.Overflows, $"“{label.Text}”出了它的框");
     }
