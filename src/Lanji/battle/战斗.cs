@@ -41,6 +41,8 @@ public sealed class 战斗 : 战役面板
     public bool 暂停;
     /// <summary>What the flying labels show: one word per target slot, the rest as dots.</summary>
     public readonly 攻击文字显示 文字显示 = new();
+    /// <summary>Every hit, miss, fall, heal, shield, wall and cast of this battle, in order.</summary>
+    public readonly 战斗日志 日志 = new();
 
     /// <summary>False in headless simulations: the end of the battle is only recorded, no result panel opens.</summary>
     public bool 显示结果 = true;
@@ -82,6 +84,7 @@ public sealed class 战斗 : 战役面板
         双方人数 = new int[2];
         队伍.Add(敌人队伍);
         队伍.Add(玩家队伍);
+        日志.开始(敌人队伍, 玩家队伍);
         初始化阵容(0);
         初始化阵容(1);
         更新倍速();
@@ -244,6 +247,7 @@ public sealed class 战斗 : 战役面板
     protected override void Update()
     {
         if (!战斗开始) return;
+        日志.推进(Time.DeltaTime);
         更新箭矢数量();
         var p = 玩家!;
         if (箭矢数量 <= 0 && p.弓箭射击)
