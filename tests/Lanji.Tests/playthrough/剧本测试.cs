@@ -1,0 +1,67 @@
+using Lanji.Campaign;
+using Lanji.Data;
+using Lanji.Tests.Harness;
+using Lanji.TestSupport;
+using Xunit.Abstractions;
+
+namespace Lanji.Tests.Playthrough;
+
+/// <summary>
+/// The scripted campaign over the headless game. The script plays by the panels and checks what they show; after
+/// every one of its actions this test checks the campaign itself: the invariants, the rosters within the status's
+/// limits, and a save read back equal to what was saved. The figures by day go to the output and to
+/// artifacts/playthrough/剧本数字.md.
+/// </summary>
+public sealed class 剧本测试(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_scripted_campaign_plays_through_with_every_figure_and_invariant_holding()
+    {
+        using var game = GameHarness.Start();
+        无头玩家? player = null;
+        player = new 无头玩家(game, 动作 =>
+        {
+            var broken = 检查(资源.单例.玩家);
+            if (broken.Count > 0)
+                throw new Xunit.Sdk.XunitException($"“{动作}”之后：{string.Join("；", broken)}\n最近的动作：\n  {string.Join("\n  ", player!.最近动作)}");
+        });
+        var script = new 剧本(player);
+        try
+        {
+            script.继续到(int.MaxValue);
+        }
+        finally
+        {
+            写表(script, player.动作数);
+        }
+        Assert.True(script.演完);
+    }
+
+    /// <summary>Everything checked on the campaign after an action; nothing before a campaign exists.</summary>
+    private static List<string> 检查(玩家? p)
+    {
+        if (p == null) return [];
+        var broken = 战役不变量.检查(p);
+        if (p.地位 is { } status)
+        {
+            int own = p.队伍.队员().Count(m => !m.假玩家兵);
+            if (own > status.队伍) broken.Add($"队伍 {own} 人，超过{status.名称}的 {status.队伍}");
+            int camp = p.营地.当前队员数量();
+            if (camp > status.营地) broken.Add($"营地 {camp} 人，超过{status.名称}的 {status.营地}");
+        }
+        var saved = GraphDump.Describe(p);
+        var loaded = GraphDump.Describe(存档格式.反序列化(存档格式.序列化(p)));
+        if (saved != loaded) broken.Add("存档读回来和存的不一样");
+        return broken;
+    }
+
+    private void 写表(剧本 script, int actions)
+    {
+        var text = string.Join("\n", [剧本行.表头, .. script.表.Select(r => r.ToString())]);
+        output.WriteLine(text);
+        output.WriteLine($"{actions} 个动作");
+        var folder = Path.Combine(RepositoryRoot.Find(), "artifacts", "playthrough");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "剧本数字.md"), $"# 剧本数字\n\n{text}\n\n{actions} 个动作\n");
+    }
+}
