@@ -17,9 +17,8 @@ public sealed class 剧本测试(ITestOutputHelper output)
     [Fact]
     public void The_scripted_campaign_plays_through_with_every_figure_and_invariant_holding()
     {
-        using var game = GameHarness.Start();
         无头玩家? player = null;
-        player = new 无头玩家(game, 动作 =>
+        using var _ = player = new 无头玩家(每步之后: 动作 =>
         {
             var broken = 检查(资源.单例.玩家);
             if (broken.Count > 0)
@@ -63,5 +62,6 @@ public sealed class 剧本测试(ITestOutputHelper output)
         var folder = Path.Combine(RepositoryRoot.Find(), "artifacts", "playthrough");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "剧本数字.md"), $"# 剧本数字\n\n{text}\n\n{actions} 个动作\n");
+        File.WriteAllLines(Path.Combine(folder, "剧本经过.txt"), script.经过);
     }
 }
