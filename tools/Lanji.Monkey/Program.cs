@@ -4,9 +4,9 @@ using System.Text.Json;
 using Lanji.Tests.Harness;
 using Lanji.Tools.Monkey;
 
-// Seeded random play over the real game, headless, at scale: the actions are split over seeds and both starts (the
-// title; dungeon 1's first floor with everything unlocked), one child process per seed, a few at a time, and one
-// summary at the end. With --seed it plays that one seed here instead: the replay of a fault the summary names.
+// Seeded random play over the real game, headless, at scale: the actions are split over seeds and the starts (the
+// title; dungeon 1's first floor with everything unlocked; a mid-game save continued), one child process per seed,
+// a few at a time, and one summary at the end. With --seed it plays that one seed here instead: the replay of a fault the summary names.
 // Exit codes: 0 nothing went wrong, 1 a fault was found, 2 the command could not run.
 const int 无故障 = 0, 有故障 = 1, 无法运行 = 2;
 var slices = 猴子开局.全部.Keys.ToArray();
@@ -19,7 +19,7 @@ var actions = new Option<int?>("--actions")
 };
 var slice = new Option<string[]>("--slice")
 {
-    Description = $"从哪里开始：{string.Join(" 或 ", slices)}（title 首页；floor 副本1 第一层，功能全开）；可写多个，用逗号分开；默认全部",
+    Description = $"从哪里开始：{string.Join(" 或 ", slices)}（title 首页；floor 副本1 第一层，功能全开；save 从存档列表继续一局中期战役，功能全开）；可写多个，用逗号分开；默认全部",
     HelpName = "开局",
     DefaultValueFactory = _ => slices,
     CustomParser = r => r.Tokens.SelectMany(t => t.Value.Split(',', StringSplitOptions.RemoveEmptyEntries)).ToArray(),

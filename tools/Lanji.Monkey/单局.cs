@@ -21,7 +21,7 @@ public static class 单局
             var f = 猴子故障.来自异常(e, -1, ["（开局时）"]);
             return new 单局报告(开局, 种子, 动作数, 0, [], f with { 种类 = "开局失败 " + f.种类 });
         }
-        var r = new 猴子(game, 种子) { 每个动作 = 每个动作 }.运行(动作数);
+        var r = 猴子开局.猴子(game, 开局, 种子, 每个动作).运行(动作数);
         return new 单局报告(开局, 种子, 动作数, r.动作数, new Dictionary<string, int>(r.面板), r.故障信息);
     }
 }

@@ -10,7 +10,7 @@ namespace Lanji.Tests.Harness;
 
 /// <summary>
 /// Seeded random play over the real game: clicks on controls that are shown, usable and not covered, drags from
-/// them, random points, keys, the wheel and waits. After every action the frame's errors fail the run (the harness
+/// them, random points, keys, typing, the wheel and waits. After every action the frame's errors fail the run (the harness
 /// rethrows them) and the campaign's invariants are checked. A failure names the seed and the last actions, so the
 /// same seed replays it exactly.
 /// </summary>
@@ -24,6 +24,12 @@ public sealed class 猴子
 
     /// <summary>Panels that ride over every screen: never where the player is.</summary>
     public static readonly IReadOnlySet<string> 不算的面板 = new HashSet<string> { "日志", "属性面板" };
+
+    // What a player might type into a focused field: numbers out of range, signs, letters, Chinese, a long run.
+    private static readonly string[] 文字 =
+    [
+        "0", "7", "-1", "99999", "1e9", "abc", " ", "岚棘", "伙伴甲乙丙丁戊己庚辛", "😀", "1920", "720", "00012", new string('9', 40),
+    ];
 
     private readonly GameHarness _g;
     private readonly GameRandom _random;
@@ -40,6 +46,9 @@ public sealed class 猴子
 
     /// <summary>Told every action as it is recorded (a replay that shows its whole way, not only the last actions).</summary>
     public Action<string>? 每个动作 { get; init; }
+
+    /// <summary>Controls never pressed, by the end of their path (besides the app's quit, always left alone).</summary>
+    public IReadOnlyCollection<string> 不点的控件 { get; init; } = [];
 
     public 猴子(GameHarness game, ulong seed)
     {
@@ -89,12 +98,21 @@ public sealed class 猴子
             var at = 随机点();
             return 做($"点空处 ({at.X:0},{at.Y:0})", () => 点(at));
         }
-        if (roll < 90)
+        if (roll < 87)
         {
             var key = 按键[_random.Range(0, 按键.Length)];
             return 做($"键 {key}", () =>
             {
                 _g.Host.TapKey(key);
+                _g.Step(2);
+            });
+        }
+        if (roll < 90)
+        {
+            var text = 文字[_random.Range(0, 文字.Length)];
+            return 做($"打字 “{text}”", () =>
+            {
+                _g.Host.TypeText(text);
                 _g.Step(2);
             });
         }
@@ -206,7 +224,7 @@ public sealed class 猴子
                 if (c is not (IPointerClickHandler or IPointerDownHandler or IBeginDragHandler) || !o.ActiveInHierarchy || o.IsDestroyPending) continue;
                 if (c is Selectable { Interactable: false }) continue;
                 // Quitting ends the run; the title's other doors are what the monkey is for.
-                if (o.Name == "退出游戏") continue;
+                if (o.Name == "退出游戏" || 不点(o)) continue;
                 if (found.Count > 0 && found[^1] == o) continue;
                 var at = 中心(o);
                 // Panels parked off screen still answer a raycast; a player can only reach the window.
@@ -216,6 +234,15 @@ public sealed class 猴子
             }
         }
         return found;
+    }
+
+    private bool 不点(SceneObject o)
+    {
+        if (不点的控件.Count == 0) return false;
+        var path = 路径(o);
+        foreach (var end in 不点的控件)
+            if (path.EndsWith(end, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     private static bool 属于(SceneObject obj, SceneObject ancestor)

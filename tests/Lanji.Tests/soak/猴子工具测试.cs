@@ -46,11 +46,11 @@ public sealed class 猴子工具测试
     }
 
     [Fact]
-    public void 工具把动作分给两个开局的子进程汇总报零故障坏参数报用法()
+    public void 工具把动作分给每个开局的子进程汇总报零故障坏参数报用法()
     {
-        var (code, output) = Run("--actions", "300", "--per-seed", "100", "--jobs", "2");
+        var (code, output) = Run("--actions", "300", "--per-seed", "50", "--jobs", "3");
         Assert.True(code == 0, output);
-        Assert.Contains("动作 300（floor 150 / 2 个种子，title 150 / 2 个种子），2 个子进程并行", output);
+        Assert.Contains("动作 300（floor 100 / 2 个种子，save 100 / 2 个种子，title 100 / 2 个种子），3 个子进程并行", output);
         Assert.Contains("异常 0，不变量失败 0，不同的故障 0", output);
 
         foreach (var (args, says) in new (string[], string)[]

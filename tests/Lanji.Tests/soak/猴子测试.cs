@@ -4,9 +4,9 @@ using Xunit.Abstractions;
 namespace Lanji.Tests.Soak;
 
 /// <summary>
-/// Short seeded slices of random play over the whole game, from the title and from a dungeon floor (random clicks
-/// from the title seldom get that far). LANJI_MONKEY_ACTIONS sets how many actions each slice takes in all (split
-/// over seeds of 2,000 from the title, 1,000 from a floor), LANJI_MONKEY_SEED the first seed.
+/// Short seeded slices of random play over the whole game, from the title, from a dungeon floor and from a mid-game
+/// save (random clicks from the title seldom get that far). LANJI_MONKEY_ACTIONS sets how many actions each slice
+/// takes in all (split over seeds of 2,000 from the title, 1,000 from the others), LANJI_MONKEY_SEED the first seed.
 /// </summary>
 public sealed class 猴子测试(ITestOutputHelper output)
 {
@@ -15,6 +15,9 @@ public sealed class 猴子测试(ITestOutputHelper output)
 
     [Fact]
     public void 从副本里乱点一通游戏不出错不变量始终成立() => 乱点(猴子开局.副本);
+
+    [Fact]
+    public void 从中期存档乱点一通游戏不出错不变量始终成立() => 乱点(猴子开局.存档);
 
     /// <summary>A fault is only worth its replay command if a seed plays the same actions every time.</summary>
     [Theory]
@@ -26,7 +29,7 @@ public sealed class 猴子测试(ITestOutputHelper output)
         {
             using var game = GameHarness.Start(new HarnessOptions { Seed = 种子 });
             猴子开局.全部[开局](game);
-            return new 猴子(game, 种子).运行(400);
+            return 猴子开局.猴子(game, 开局, 种子).运行(400);
         }
         var first = 跑一遍();
         var again = 跑一遍();
@@ -46,7 +49,7 @@ public sealed class 猴子测试(ITestOutputHelper output)
         {
             using var game = GameHarness.Start(new HarnessOptions { Seed = seed });
             猴子开局.全部[开局](game);
-            var result = new 猴子(game, seed).运行(Math.Min(猴子开局.每种子[开局], total - done));
+            var result = 猴子开局.猴子(game, 开局, seed).运行(Math.Min(猴子开局.每种子[开局], total - done));
             done += result.动作数;
             foreach (var (panel, count) in result.面板) panels[panel] = panels.GetValueOrDefault(panel) + count;
             if (result.故障 != null) failures.Add($"{result.故障}\n重放：{猴子开局.重放命令(开局, seed, result.动作数)}");
