@@ -44,7 +44,7 @@ public sealed partial class 剧本
         {
             var start = 读看板();
             long fame = start.声望;
-            _本层战败 = 0;
+            _本层战败 = _本趟战斗 = _本趟胜利 = 0;
             bool cleared = 清层(info);
             var end = 读看板();
             if (cleared && floor == info.层数)
@@ -219,6 +219,7 @@ public sealed partial class 剧本
         if (玩家.等面板("副本弹窗/弹窗窗口/内容", 1))
         {
             var text = 文字.去标记(玩家.读文字("副本弹窗/弹窗窗口/内容"));
+            旁白($"绿点 {i}：{text.Replace("\n", " ")}");
             if (text.Contains("可以招募入队", StringComparison.Ordinal))
             {
                 long fee = 文字.数在(text, "花费") ?? throw new 剧本失败($"路人没有说价钱：{text}");
