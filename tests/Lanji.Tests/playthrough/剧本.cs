@@ -16,30 +16,31 @@ public sealed partial class 剧本
     /// <summary>The day the script plays on to.</summary>
     public const int 最后一天 = 100;
 
-    private readonly List<(string 名, Action 演)> _章;
-    private int _下一章;
+    private readonly List<剧本章> _章;
+    private int _下一章, _本章次数;
 
     public 剧本(I玩家 玩家)
     {
         this.玩家 = 玩家;
         _章 =
         [
-            ("开局", 开局),
-            ("第一次出征", () => 出征(1, 难度: 1, 组队: false)),
-            ("回城整顿", 回城整顿),
-            ("王宫", 王宫),
-            ("再去副本1直到打败领主", 打到领主),
-            ("隔天再玩，攒够组队的成就点", 攒够组队),
-            ("组队出征更高难度", () => 出征(1, 难度: 2, 组队: true)),
-            ("回城整顿", 回城整顿),
-            ("王宫", 王宫),
-            ("第二个副本", 第二个副本),
-            ("回城整顿", 回城整顿),
-            ("王宫", 王宫),
-            ("存档退出，第二天继续", 存档退出再继续),
-            ("王宫", 王宫),
-            ("出征到百日", () => 出征到(最后一天)),
-            ("最后整顿", 回城整顿),
+            new("开局", 开局),
+            new("第一次出征", () => 出征(1, 难度: 1, 组队: false)),
+            new("回城整顿", 回城整顿),
+            new("王宫", 王宫),
+            new("再去副本1直到打败领主", 一趟副本1, 还要: () => !_领主已败, 最多: 5),
+            new("隔天再玩，攒够组队的成就点", 隔天再攒, 还要: () => !_已解锁.Contains(5), 最多: 4),
+            new("组队出征更高难度", () => 出征(1, 难度: 2, 组队: true)),
+            new("回城整顿", 回城整顿),
+            new("王宫", 王宫),
+            new("为第二个副本攒金币", 攒金币, 还要: () => 读看板().金币 < 1200 + 留底金币, 最多: 6),
+            new("第二个副本", () => 出征(2, 难度: 1, 组队: false)),
+            new("回城整顿", 回城整顿),
+            new("王宫", 王宫),
+            new("存档退出，第二天继续", 存档退出再继续),
+            new("王宫", 王宫),
+            new("出征到百日", 一趟到百日, 还要: () => 读看板().天 < 最后一天, 最多: 20),
+            new("最后整顿", 回城整顿),
         ];
     }
 
@@ -71,14 +72,27 @@ public sealed partial class 剧本
         return script;
     }
 
-    /// <summary>Plays on, chapter by chapter, until the day is reached or the script ends.</summary>
+    /// <summary>Plays on, chapter by chapter (a repeated chapter one play at a time), until the day is reached or the script ends.</summary>
     public void 继续到(int 天)
     {
         while (!演完 && (_下一章 == 0 || 今天 < 天))
         {
-            var (名, 演) = _章[_下一章++];
-            当前章 = 名;
-            演();
+            var 章 = _章[_下一章];
+            if (章.还要 != null && !章.还要())
+            {
+                _下一章++;
+                _本章次数 = 0;
+                continue;
+            }
+            必须(_本章次数 < 章.最多, $"“{章.名}”演了 {章.最多} 次还没完");
+            当前章 = 章.名;
+            章.演();
+            _本章次数++;
+            if (章.还要 == null)
+            {
+                _下一章++;
+                _本章次数 = 0;
+            }
         }
     }
 

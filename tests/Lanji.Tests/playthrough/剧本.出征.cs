@@ -111,57 +111,40 @@ public sealed partial class 剧本
         return s.人数 < 3 || s.食物 < s.日粮 * (info.路程 + 1);
     }
 
-    /// <summary>
-    /// Sessions on the days after (the daily gift each time) with a trip between them, until the points have bought
-    /// the team-up (at most four).
-    /// </summary>
-    private void 攒够组队()
+    /// <summary>A session on the next day (the daily gift), and a trip to dungeon 1 when the points are still short.</summary>
+    private void 隔天再攒()
     {
-        for (int day = 0; day < 4 && !_已解锁.Contains(5); day++)
-        {
-            存档退出再继续();
-            王宫();
-            if (_已解锁.Contains(5)) break;
-            出征(1, 难度: 1, 组队: false);
-            回城整顿();
-        }
-        必须(_已解锁.Contains(5), "四天下来成就点还不够解锁组队");
+        存档退出再继续();
+        王宫();
+        if (_已解锁.Contains(5)) return;
+        出征(1, 难度: 1, 组队: false);
+        回城整顿();
     }
 
-    /// <summary>Dungeon 2, unlocked with gold: trips to dungeon 1 first while the purse is short of its price.</summary>
-    private void 第二个副本()
+    /// <summary>A trip to dungeon 1 at the next difficulty and the town after it, for the gold dungeon 2 costs.</summary>
+    private void 攒金币()
     {
-        for (int trip = 0; trip < 4 && 读看板().金币 < 1200 + 留底金币 * 2; trip++)
-        {
-            出征(1, 难度: 2, 组队: false);
-            回城整顿();
-        }
-        出征(2, 难度: 1, 组队: false);
+        出征(1, 难度: 2, 组队: false);
+        回城整顿();
     }
 
-    /// <summary>Trips until the day, the town between them, each followed by a session the next day.</summary>
-    private void 出征到(int 天)
+    /// <summary>One trip of the last stretch (every third to dungeon 2), the town, a session the next day, the palace.</summary>
+    private void 一趟到百日()
     {
-        for (int trip = 1; 读看板().天 < 天; trip++)
-        {
-            必须(trip <= 20, $"二十趟还没到第 {天} 天");
-            出征(trip % 3 == 0 ? 2 : 1, 难度: 2, 组队: false);
-            回城整顿();
-            存档退出再继续();
-            王宫();
-        }
+        出征(++_后来趟数 % 3 == 0 ? 2 : 1, 难度: 2, 组队: false);
+        回城整顿();
+        存档退出再继续();
+        王宫();
     }
 
-    /// <summary>Trips to dungeon 1 with the town between them, until its lord falls (at most five).</summary>
-    private void 打到领主()
+    private int _后来趟数;
+
+    /// <summary>A trip to dungeon 1 at its first difficulty with the town and the palace after it (for its lord).</summary>
+    private void 一趟副本1()
     {
-        for (int trip = 0; trip < 5 && !_领主已败; trip++)
-        {
-            出征(1, 难度: 1, 组队: false);
-            回城整顿();
-            王宫();
-        }
-        必须(_领主已败, "五趟都没有打败副本1的领主");
+        出征(1, 难度: 1, 组队: false);
+        回城整顿();
+        王宫();
     }
 
     // ---- a floor -------------------------------------------------------------------------------

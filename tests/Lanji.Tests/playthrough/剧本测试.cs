@@ -30,6 +30,10 @@ public sealed class 剧本测试(ITestOutputHelper output)
         var script = new 剧本(player);
         try
         {
+            // Staged as the real window plays it: up to day 30, stopped at the end of a trip or a visit, then on.
+            script.继续到(30);
+            Assert.InRange(script.今天, 30, 45);
+            Assert.False(script.演完);
             script.继续到(int.MaxValue);
         }
         finally
