@@ -144,22 +144,6 @@ public sealed partial class 剧本
         过了日子(before, 1, "休整");
     }
 
-    /// <summary>Rests in the city until the day, buying food when a week's is not left.</summary>
-    private void 休养到(int 天)
-    {
-        int rested = 0;
-        long bought = 0;
-        while (读看板().天 < 天)
-        {
-            var s = 读看板();
-            if (s.食物 < s.日粮 * 7) bought += 备粮(30);
-            城里休整();
-            rested++;
-            if (读看板().天 % 10 == 0) 记($"城里休整（这一轮 {rested} 天，买粮 {bought}）");
-        }
-        记($"休整到第 {天} 天：共休 {rested} 天，买粮 {bought}");
-    }
-
     /// <summary>
     /// After days passed: the day counter, the food the days ate, and the gold (unchanged, or the pay day's
     /// balance when one was crossed). A raid on the way is fought, and then its prize is what the gold gained.
