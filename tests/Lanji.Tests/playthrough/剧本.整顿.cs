@@ -48,9 +48,24 @@ public sealed partial class 剧本
                 levels++;
             }
         }
+        换位(1, 2);
         玩家.点击("返回");
         必须(玩家.等面板("主城"), "队伍面板返回没有回城");
         return levels;
+    }
+
+    /// <summary>In the open team panel: the members of two cells swapped by a drag, as the grid then shows them.</summary>
+    private void 换位(int 甲, int 乙)
+    {
+        string 名(int k) => 文字.去标记(玩家.读文字($"队伍队员容器/{k}/队员/名字"));
+        if (!玩家.看得见($"队伍队员容器/{甲}/队员") || !玩家.看得见($"队伍队员容器/{乙}/队员")) return;
+        var (a, b) = (名(甲), 名(乙));
+        var before = 读看板();
+        玩家.拖动($"队伍队员容器/{甲}/队员", $"队伍队员容器/{乙}");
+        玩家.过帧(2);
+        相等((b, a), (名(甲), 名(乙)), $"把第 {甲} 格拖到第 {乙} 格之后两格的人");
+        相等(before, 读看板(), "换位之后的状态栏");
+        旁白($"队伍面板里把{a}（第 {甲} 格）和{b}（第 {乙} 格）换了位置");
     }
 
     /// <summary>When the equipment shop is open: the cheapest weapon bought for each of the first members who lack one.</summary>
