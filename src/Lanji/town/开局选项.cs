@@ -52,8 +52,9 @@ public sealed class 开局选项 : 面板基类
         主角天赋 = 默认天赋;
         玩家 = new 玩家();
         玩家.初始化玩家属性();
-        获取UI<Button>("直面人生")!.Interactable = false;
-        获取UI<Button>("不直面人生")!.Interactable = true;
+        // The chosen mode is the button shown pressed: a campaign starts without permanent death.
+        获取UI<Button>("直面人生")!.Interactable = true;
+        获取UI<Button>("不直面人生")!.Interactable = false;
         更新地位按钮();
         更新兵种按钮();
         更新成就点();
@@ -73,12 +74,12 @@ public sealed class 开局选项 : 面板基类
         switch (名称)
         {
             case "直面人生":
-                直面人生 = 0;
+                直面人生 = 1;
                 获取UI<Button>("直面人生")!.Interactable = false;
                 获取UI<Button>("不直面人生")!.Interactable = true;
                 break;
             case "不直面人生":
-                直面人生 = 1;
+                直面人生 = 0;
                 获取UI<Button>("直面人生")!.Interactable = true;
                 获取UI<Button>("不直面人生")!.Interactable = false;
                 break;

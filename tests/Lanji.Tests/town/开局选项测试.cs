@@ -147,15 +147,17 @@ public sealed class 开局选项测试
 
     [Theory]
     [InlineData(new string[0], false)]
-    [InlineData(new[] { "不直面人生" }, true)]
-    [InlineData(new[] { "不直面人生", "直面人生" }, false)]
+    [InlineData(new[] { "不直面人生" }, false)]
+    [InlineData(new[] { "直面人生" }, true)]
+    [InlineData(new[] { "直面人生", "不直面人生" }, false)]
     public void The_mode_pair_marks_the_choice_and_the_campaign_carries_it(string[] clicks, bool 永久)
     {
         using var game = 启动();
         打开(game, 0);
         foreach (var c in clicks) game.Click(c);
-        Assert.Equal(永久, 可用(game, "直面人生"));
-        Assert.Equal(!永久, 可用(game, "不直面人生"));
+        // The pressed-looking (not clickable) button names the mode the campaign gets.
+        Assert.Equal(!永久, 可用(game, "直面人生"));
+        Assert.Equal(永久, 可用(game, "不直面人生"));
         game.Click("开始游戏");
         Assert.Equal(永久, 资源.单例.玩家!.直面人生);
     }
