@@ -52,6 +52,8 @@ public sealed class 战斗 : 战役面板
     public bool 暂停;
     /// <summary>What the flying labels show: one word per target slot, the rest as dots.</summary>
     public readonly 攻击文字显示 文字显示 = new();
+    /// <summary>Every hit, miss, fall, heal, shield, wall and cast of this battle, in order.</summary>
+    public readonly 战斗日志 日志 = new();
 
     /// <summary>False in headless simulations: the end of the battle is only recorded, no result panel opens.</summary>
     public bool 显示结果 = true;
@@ -154,6 +156,7 @@ public sealed class 战斗 : 战役面板
         双方人数 = new int[2];
         队伍.Add(敌人队伍);
         队伍.Add(玩家队伍);
+        日志.开始(敌人队伍, 玩家队伍);
         初始化阵容(0);
         初始化阵容(1);
         更新倍速();
@@ -345,6 +348,7 @@ public sealed class 战斗 : 战役面板
     /// <summary>One fixed step: the replay's commands due now, the battle's watch, every unit, every label, the routines.</summary>
     internal void 单步()
     {
+        日志.推进(步长);
         if (回放 is { } r)
             while (_下个命令 < r.命令.Count && r.命令[_下个命令].步 == 已走步数) 执行(r.命令[_下个命令++]);
         if (开关.箭矢 <= 0 && 开关.射击)

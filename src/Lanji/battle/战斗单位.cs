@@ -25,6 +25,8 @@ public sealed class 战斗单位 : 战役面板
     public int 阵营;
     public int 敌人阵营;
     public int 索引;
+    /// <summary>The troop's place in its team (the slot it started from less the wall row); -1 for a wall.</summary>
+    public int 编号 = -1;
     public 技能? 技能;
     public 战斗 战斗 = null!;
     public bool 可战斗;
@@ -54,6 +56,8 @@ public sealed class 战斗单位 : 战役面板
     private RectTransform _rt = null!;
     // The wall picture behind the label; it follows the label's size.
     private RectTransform? _墙面;
+    // What the battle log calls a wall: the skill that raised it.
+    private string _墙名 = "";
 
     /// <summary>Acts this frame: the battle runs unpaused and the unit is a live troop.</summary>
     public bool 活动 => 战斗.战斗开始 && !战斗.暂停 && 可战斗 && 存活;
@@ -69,6 +73,7 @@ public sealed class 战斗单位 : 战役面板
         xb = 兵种;
         this.阵营 = 阵营;
         this.索引 = 索引;
+        编号 = 索引 - 战斗.墙位数;
         战斗 = zd;
         敌人阵营 = 阵营 == 0 ? 1 : 0;
         削弱状态 = false;
@@ -109,6 +114,8 @@ public sealed class 战斗单位 : 战役面板
         this.索引 = 索引;
         存活 = true;
         单位类型 = 1;
+        编号 = -1;
+        _墙名 = 技能.名称 ?? "";
         墙体血量 = 技能.召唤物血量;
         墙体防御 = 技能.召唤物防御;
         墙体持续时间 = 技能.召唤物持续时间;
@@ -145,6 +152,9 @@ public sealed class 战斗单位 : 战役面板
     }
 
     private void 启动(IEnumerator steps) => _例程.Add(战斗.例程.Start(steps));
+
+    /// <summary>This unit as the battle log names it, where it stands now.</summary>
+    public 战斗者 身份 => new((sbyte)阵营, (sbyte)索引, (sbyte)编号, 单位类型 == 1 ? _墙名 : xb?.名称 ?? "");
 
     internal static string 技能文字(技能 jn) => "<color=#" + jn.颜色 + ">" + jn.名称 + "</color>";
 
@@ -233,7 +243,7 @@ public sealed class 战斗单位 : 战役面板
                 ready = false;
                 if (技能!.类型 != 技能类型.射击) xb!.蓝量 = xb.蓝量 - jn.消耗蓝量;
                 else if (阵营 == 1 && !xb!.假玩家兵) 战斗.开关.用箭(技能.消耗箭矢);
-                yield return 释放技能(jn);
+                yield return 释放技能(jn, 技能.类型 == 技能类型.射击 ? 技能.消耗箭矢 : jn.消耗蓝量);
                 elapsed = 0;
                 yield return null;
             }
@@ -260,8 +270,9 @@ public sealed class 战斗单位 : 战役面板
     }
 
     /// <summary>The release of one cast: a label per frame pair (choose, launch) until all are out.</summary>
-    public IEnumerator 释放技能(技能 jn)
+    public IEnumerator 释放技能(技能 jn, int 消耗 = 0)
     {
+        战斗.日志.记录(new 战斗记录(战斗.日志.当前时刻, 记录类型.技能, 身份, 战斗者.无, jn.名称 ?? "", 1, 消耗));
         // The skill routine's own release is reused; a scroll read during it gets a fresh one.
         var run = _释放 is { 运行中: false } ? _释放 : new 技能释放(this);
         _释放 ??= run;
@@ -323,7 +334,7 @@ public sealed class 战斗单位 : 战役面板
         战斗.放到格子(obj, 战斗.父级[阵营][索引]);
         label.文字!.Text = 文字;
         战斗.换格子(obj, 战斗.父级[目标阵营][目标索引]);
-        label.初始化(攻击类型, xb!, 目标阵营, 目标索引, 战斗, jn);
+        label.初始化(攻击类型, xb!, 目标阵营, 目标索引, 战斗, jn, 身份);
     }
 
     // ---- target choice --------------------------------------------------------------------

@@ -7,9 +7,9 @@ using Lanji.Engine.Hosting;
 namespace Lanji.Battle;
 
 /// <summary>
-/// What a simulated battle ended with: the outcome (未结束 when the frame limit came first) and the survivors.
+/// What a simulated battle ended with: the outcome (未结束 when the frame limit came first), the survivors and its log.
 /// </summary>
-public sealed record 战斗模拟结果(战斗结局 结果, int 帧数, 兵种?[] 敌人幸存, 兵种?[] 玩家幸存);
+public sealed record 战斗模拟结果(战斗结局 结果, int 帧数, 兵种?[] 敌人幸存, 兵种?[] 玩家幸存, 战斗日志 日志);
 
 /// <summary>
 /// Runs the real battle panel without a window: two teams in, outcome and surviving records out. The teams are
@@ -65,7 +65,7 @@ public static class 战斗模拟
             frames++;
         }
         var outcome = battle.结果 != 战斗结局.未结束 ? battle.结果 : battle.双方人数[1] == 0 ? 战斗结局.全军覆没 : 战斗结局.未结束;
-        var result = new 战斗模拟结果(outcome, frames, 幸存(battle.队伍[0]), 幸存(battle.队伍[1]));
+        var result = new 战斗模拟结果(outcome, frames, 幸存(battle.队伍[0]), 幸存(battle.队伍[1]), battle.日志);
         UI.单例.隐藏面板(战斗.路径);
         Time.TimeScale = 1;
         host.Step();

@@ -25,6 +25,8 @@ public sealed class 投掷物 : 战役面板
     public int 被攻击索引;
     public 战斗? 战斗脚本;
     public 技能? 技能;
+    /// <summary>Who launched it, where it stood at launch (for the battle log).</summary>
+    public 战斗者 攻方 = 战斗者.无;
 
     internal Label? 文字;
     // What is drawn of the flight (the battle's 攻击文字显示): the word or a dot.
@@ -44,8 +46,13 @@ public sealed class 投掷物 : 战役面板
         _点图 = _点?.GetComponent<Image>();
     }
 
-    public void 初始化(int 攻击类型, 兵种 攻击方, int 被攻击阵营, int 被攻击索引, 战斗 战斗, 技能? 技能)
+    public void 初始化(int 攻击类型, 兵种 攻击方, int 被攻击阵营, int 被攻击索引, 战斗 战斗, 技能? 技能) =>
+        初始化(攻击类型, 攻击方, 被攻击阵营, 被攻击索引, 战斗, 技能,
+            new 战斗者((sbyte)(技能类型.对敌(攻击类型) ? 1 - 被攻击阵营 : 被攻击阵营), -1, -1, 攻击方.名称 ?? ""));
+
+    public void 初始化(int 攻击类型, 兵种 攻击方, int 被攻击阵营, int 被攻击索引, 战斗 战斗, 技能? 技能, in 战斗者 攻方)
     {
+        this.攻方 = 攻方;
         this.攻击类型 = 攻击类型;
         this.攻击方 = 攻击方;
         this.被攻击阵营 = 被攻击阵营;
@@ -118,28 +125,35 @@ public sealed class 投掷物 : 战役面板
         if (攻击类型 == 技能类型.冰墙)
         {
             音效.单例.播放提示音(音效名.筑墙);
-            if (u == null) 新冰墙(b);
+            if (u == null) u = 新冰墙(b);
             else
             {
                 u.墙体血量 += 技能!.召唤物血量;
                 u.墙体防御 = 技能.召唤物防御;
                 u.墙体持续时间 += 技能.召唤物持续时间;
             }
+            记下(b, 记录类型.筑墙, u, 1, 技能!.召唤物血量);
             return;
         }
         if (u == null || !u.存活) return;
-        if (!计算命中(u)) { 音效.单例.播放提示音(音效名.未中); return; }
+        if (!计算命中(u))
+        {
+            音效.单例.播放提示音(音效名.未中);
+            记下(b, 记录类型.未中, u, _命中率, 0);
+            return;
+        }
         switch (攻击类型)
         {
             case <= 技能类型.群体打击:
                 音效.单例.播放提示音(音效名.命中);
-                造成伤害(u);
+                造成伤害(b, u);
                 break;
             case 技能类型.削弱 when u.xb != null:
                 u.削弱状态 = true;
                 u.削弱防御 = 技能!.降低防御;
                 u.削弱持续时间 = 技能.持续时间;
                 染色(u);
+                记下(b, 记录类型.削弱, u, 1, 技能.降低防御);
                 break;
             case 技能类型.治疗 when u.xb != null:
             {
@@ -147,6 +161,7 @@ public sealed class 投掷物 : 战役面板
                 var x = u.xb;
                 int h = x.血量;
                 x.血量 = h + Math.Min(Math.Max(技能!.治疗血量, 0), x.血量上限 - h);
+                记下(b, 记录类型.治疗, u, 1, x.血量 - h);
                 if (u.护盾血量 <= 0 && !u.削弱状态)
                 {
                     染色(u);
@@ -157,29 +172,39 @@ public sealed class 投掷物 : 战役面板
             case 技能类型.护盾 when u.xb != null:
                 u.护盾血量 = 技能!.盾血量;
                 染色(u);
+                记下(b, 记录类型.护盾, u, 1, 技能.盾血量);
                 break;
         }
     }
 
-    private void 造成伤害(战斗单位 u)
+    private void 造成伤害(战斗 b, 战斗单位 u)
     {
         if (u.单位类型 == 1)
         {
             u.墙体血量 -= 1;
+            记下(b, 记录类型.命中, u, _命中率, 1, 落点.冰墙);
             return;
         }
         if (u.护盾血量 > 0)
         {
             u.护盾血量 -= 1;
             if (u.护盾血量 == 0 && u.边框 != null) u.边框.EffectColor = Color.Clear;
+            记下(b, 记录类型.命中, u, _命中率, 1, 落点.护盾);
             return;
         }
         var victim = u.xb!;
         int h = victim.血量;
         if (h == 0) return;
         victim.血量 = h - 1;
-        if (h - 1 == 0) 攻击方!.当前战斗累计经验 += (int)MathF.Floor(奖励倍率(玩家) * victim.价格);
+        记下(b, 记录类型.命中, u, _命中率, 1, 落点.血量);
+        if (h - 1 != 0) return;
+        int experience = (int)MathF.Floor(奖励倍率(玩家) * victim.价格);
+        攻击方!.当前战斗累计经验 += experience;
+        记下(b, 记录类型.击杀, u, 1, experience);
     }
+
+    private void 记下(战斗 b, 记录类型 类型, 战斗单位 目标, float 命中率, int 数值, 落点 落点 = 落点.无) =>
+        b.日志.记录(new 战斗记录(b.日志.当前时刻, 类型, 攻方, 目标.身份, 技能?.名称 ?? 攻击方?.攻击文字 ?? "", 命中率, 数值, 落点));
 
     /// <summary>The current expedition map's reward factor, or 1 with no map.</summary>
     public static float 奖励倍率(Campaign.玩家? p) => p?.出征地图?.属性加成?.奖励 ?? 1f;
@@ -189,7 +214,7 @@ public sealed class 投掷物 : 战役面板
         if (u.边框 != null) u.边框.EffectColor = 方法.单例.颜色转换(技能!.颜色);
     }
 
-    private void 新冰墙(战斗 b)
+    private 战斗单位 新冰墙(战斗 b)
     {
         var obj = 加载资源.单例.加载<Engine.Scene.SceneObject>(战斗.小兵路径)
             ?? throw new FileNotFoundException("找不到模板 " + 战斗.小兵路径);
@@ -200,17 +225,23 @@ public sealed class 投掷物 : 战役面板
         wall.初始化冰墙(技能, 被攻击阵营, 被攻击索引, b);
         b.单位[被攻击阵营][被攻击索引] = wall;
         b.冰墙[被攻击阵营][被攻击索引] = wall;
+        return wall;
     }
 
     /// <summary>Rolls the hit against the unit in the target slot; weaken, heal and shield never miss.</summary>
     public bool 计算命中(战斗单位 单位)
     {
+        _命中率 = 1;
         if (!技能类型.造成伤害(攻击类型)) return true;
         int a = 攻击类型 == 技能类型.普攻 ? 攻击方!.战力 : 技能!.战力;
         if (单位.单位类型 == 1) a -= 单位.墙体防御;
         else a = a - 单位.xb!.防御 + 单位.削弱防御;
-        return 战斗脚本!.随机数(0f, 1f) <= 命中率(a);
+        _命中率 = 命中率(a);
+        return 战斗脚本!.随机数(0f, 1f) <= _命中率;
     }
+
+    // The chance the last roll was made at, for the log.
+    private float _命中率 = 1;
 
     /// <summary>0.2 plus 0.006 per point of attack over defence, kept within 0.01 .. 1.</summary>
     public static float 命中率(int 差值)
