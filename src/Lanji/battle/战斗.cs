@@ -348,9 +348,10 @@ public sealed class 战斗 : 战役面板
     /// <summary>One fixed step: the replay's commands due now, the battle's watch, every unit, every label, the routines.</summary>
     internal void 单步()
     {
-        日志.推进(步长);
+        // The commands first: in the battle they were given between its steps, before this one's time began.
         if (回放 is { } r)
             while (_下个命令 < r.命令.Count && r.命令[_下个命令].步 == 已走步数) 执行(r.命令[_下个命令++]);
+        日志.推进(步长);
         if (开关.箭矢 <= 0 && 开关.射击)
         {
             开关.射击 = false;
