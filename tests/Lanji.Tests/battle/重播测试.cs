@@ -65,11 +65,15 @@ public sealed class 重播测试 : IDisposable
     private (玩家 p, 战斗 b, 战斗记录[] 日志) 打一场袭击()
     {
         var p = 战役.开始();
-        p.玩家兵种!._血量上限 = p.玩家兵种._血量 = 400;
+        p.玩家兵种!._血量上限 = p.玩家兵种._血量 = 3000;
         var mixed = 混编(9);
-        for (int i = 1; i < 10; i++) p.队伍.队员数组[i] = mixed[i - 1];
+        for (int i = 1; i < 10; i++)
+        {
+            mixed[i - 1]!.天赋 = 10;
+            p.队伍.队员数组[i] = mixed[i - 1];
+        }
         p.遭遇袭击 = true;
-        p.袭击队伍 = 混编(10);
+        p.袭击队伍 = 战斗模拟.混编队伍(10);
         p.袭击队伍当前价值 = 500;
         p.背包[2].数量 = 300;
         p.倍速 = 1;
@@ -106,6 +110,7 @@ public sealed class 重播测试 : IDisposable
     {
         var (p, b, original) = 打一场袭击();
         var outcome = b.结果;
+        Assert.Equal(战斗结局.胜利, outcome);
         string title = _game.Text("标题"), content = _game.Text("内容");
         long gold = p.金币;
         string campaign = GraphDump.Describe(p), achievements = GraphDump.Describe(资源.单例.成就相关!);
