@@ -170,6 +170,26 @@ public sealed class 重播测试 : IDisposable
         Assert.Equal(campaign, GraphDump.Describe(p));
     }
 
+    [Theory]
+    [InlineData(战斗结局.胜利)]
+    [InlineData(战斗结局.主角阵亡)]
+    public void The_result_buttons_stand_inside_its_window_whatever_the_outcome(战斗结局 v)
+    {
+        战役.开始();
+        UI.单例.显示面板<战斗结果>(战斗结果.路径, UI层级.中层, r => r!.初始化(v, null, []));
+        _game.Step(2);
+        var window = Engine.UI.RectTransform.Of(_game.Find("窗口")).WorldRect;
+        var row = _game.Find("按钮行");
+        int shown = 0;
+        foreach (var button in row.Children.Where(c => c.ActiveInHierarchy))
+        {
+            var r = Engine.UI.RectTransform.Of(button).WorldRect;
+            Assert.True(r.XMin >= window.XMin && r.XMax <= window.XMax, $"{button.Name} {r} 出了窗口 {window}");
+            shown++;
+        }
+        Assert.Equal(v == 战斗结局.胜利 ? 2 : 3, shown);
+    }
+
     [Fact]
     public void A_result_shown_without_a_battle_behind_it_offers_no_replay()
     {
