@@ -10,6 +10,7 @@ namespace Lanji.Benchmarks;
 /// <summary>
 /// A battle of <see cref="每方"/> against as many (10, 25 and the full 50) of mixed companies (archers, mages, walls, healers) stepped headless at 60 frames per
 /// second of game time. The troops are tough enough that the battle is still in full swing after every iteration.
+/// The battle log records throughout, its panel closed; from the second battle on its array starts large enough.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBenchmark

@@ -76,6 +76,8 @@ internal static class TourScreens
         new("战斗结果-主角阵亡", [战斗结果.路径], 主角阵亡) { Moving = true },
         new("战斗-重播-8倍速", [战斗.路径, 战斗结果.路径], 重播中) { Moving = true },
         new("阵容预览", [战斗.路径, 战斗.格子路径, 战斗.小兵路径], 阵容预览),
+        new("战斗日志-50对50-8倍速", [战斗日志面板.路径, 战斗日志面板.条目行路径], 战斗日志中) { Moving = true },
+        new("战斗日志-汇总", [战斗日志面板.路径, 战斗日志面板.汇总行路径, 战斗结果.路径], 战斗日志汇总) { Moving = true },
         new("王宫-主城", [王宫.路径, 王宫.成就条目路径], 王宫主城),
         new("王宫-首页", [王宫.路径, 王宫.成就条目路径], 王宫首页),
         new("王宫-封地", [王宫.路径, 王宫.封地条目路径], 王宫封地),
@@ -549,6 +551,33 @@ internal static class TourScreens
     private static IEnumerable<int> 等视频()
     {
         for (int i = 0; i < 900 && !RewardAdScript.单例.视频就绪; i++) yield return 1;
+    }
+
+    /// <summary>The 50 against 50 at speed 8 with its log open beside it, following the newest entries.</summary>
+    private static IEnumerable<int> 战斗日志中(TourGame g)
+    {
+        g.开战();
+        yield return 150;
+        战斗日志面板.切换();
+        g.移开指针();
+        yield return 30;
+    }
+
+    /// <summary>After a long fight won, the log opened from the result: each troop's damage dealt and taken, kills, heals.</summary>
+    private static IEnumerable<int> 战斗日志汇总(TourGame g)
+    {
+        var battle = g.开战();
+        yield return 300;
+        // The enemy worn down to a point each: the rest of the fight is quick, and every fall is in the log.
+        foreach (var u in battle.队伍[0]) if (u != null) u.血量 = 1;
+        foreach (var wait in 等面板(战斗结果.路径)) yield return wait;
+        foreach (var u in battle.队伍[0]) if (u != null) u.血量 = 0;
+        foreach (var wait in 等面板(战斗结果.路径)) yield return wait;
+        // The income line over everything clears five seconds after the gold is paid.
+        yield return 330;
+        战斗日志面板.切换();
+        g.移开指针();
+        yield return 30;
     }
 
     /// <summary>The formation preview: the field team in its grid, no walls, no battle.</summary>

@@ -23,8 +23,15 @@ public sealed class 战斗日志
     private float _时刻;
     private readonly string?[] _名字 = new string?[2 * 每方];
     private readonly int[] _伤害 = new int[2 * 每方], _承伤 = new int[2 * 每方], _击杀 = new int[2 * 每方], _治疗 = new int[2 * 每方];
+    private readonly bool[] _阵亡 = new bool[2 * 每方];
 
     public int 数量 => _数量;
+
+    /// <summary>A battle has begun on this log (the formation preview never begins one).</summary>
+    public bool 已开始 => 场次 > 0;
+
+    /// <summary>How many battles have begun on this log: a panel showing it starts over when this changes.</summary>
+    public int 场次 { get; private set; }
 
     /// <summary>Entry i, oldest first.</summary>
     public ref readonly 战斗记录 this[int i]
@@ -57,6 +64,7 @@ public sealed class 战斗日志
         Array.Clear(_条目, 0, _数量);
         _数量 = 0;
         _时刻 = 0;
+        场次++;
         for (int i = 0; i < 每方; i++)
         {
             _名字[i] = i < 敌人队伍.Length ? 敌人队伍[i]?.名称 : null;
@@ -66,6 +74,7 @@ public sealed class 战斗日志
         Array.Clear(_承伤);
         Array.Clear(_击杀);
         Array.Clear(_治疗);
+        Array.Clear(_阵亡);
     }
 
     /// <summary>The troop that started the battle at team place 编号 of a side, or null for an empty place.</summary>
@@ -75,7 +84,7 @@ public sealed class 战斗日志
     {
         if ((uint)编号 >= 每方 || (uint)阵营 >= 2) return default;
         int k = 阵营 * 每方 + 编号;
-        return new 部队统计(_伤害[k], _承伤[k], _击杀[k], _治疗[k]);
+        return new 部队统计(_伤害[k], _承伤[k], _击杀[k], _治疗[k], _阵亡[k]);
     }
 
     public void 记录(in 战斗记录 e)
@@ -95,6 +104,7 @@ public sealed class 战斗日志
                 break;
             case 记录类型.击杀:
                 加(_击杀, e.攻方, 1);
+                if (e.目标.编号 >= 0 && e.目标.阵营 is 0 or 1) _阵亡[e.目标.阵营 * 每方 + e.目标.编号] = true;
                 break;
             case 记录类型.治疗:
                 加(_治疗, e.攻方, e.数值);

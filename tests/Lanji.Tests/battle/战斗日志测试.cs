@@ -41,6 +41,7 @@ public sealed class 战斗日志测试 : IDisposable
                 Assert.Equal(before.血量 - lost + healed, alive[i]?.血量 ?? 0);
                 Assert.Equal(log.统计(side, i).承伤, lost);
                 Assert.Equal(before.名称, log.名字(side, i));
+                Assert.Equal(alive[i] == null, log.统计(side, i).阵亡);
                 // A shield takes no more strikes than it was given points.
                 int shieldGiven = entries.Where(e => e.类型 == 记录类型.护盾 && Is(e.目标, side, i)).Sum(e => e.数值);
                 int shieldHit = entries.Count(e => e.类型 == 记录类型.命中 && e.落点 == 落点.护盾 && Is(e.目标, side, i));
@@ -88,6 +89,24 @@ public sealed class 战斗日志测试 : IDisposable
         Assert.True(a.相同(b));
         Assert.Equal(a.条目, b.条目);
         Assert.False(a.相同(c));
+    }
+
+    [Fact]
+    public void A_log_after_one_as_long_records_without_allocating()
+    {
+        var team = new 兵种?[队伍空间.槽位数];
+        var hit = new 战斗记录(1, 记录类型.命中, new 战斗者(1, 5, 0, "甲"), new 战斗者(0, 5, 0, "乙"), "砍", 0.5f, 1, 落点.血量);
+        void Fill(战斗日志 log) { for (int i = 0; i < 20_000; i++) log.记录(hit); }
+        var first = new 战斗日志();
+        first.开始(team, team);
+        Fill(first);
+        var second = new 战斗日志();
+        second.开始(team, team);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fill(second);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(first.相同(second));
+        Assert.Equal(20_000, second.统计(1, 0).伤害);
     }
 
     private static bool Is(战斗者 who, int side, int place) => who.阵营 == side && who.编号 == place;

@@ -44,6 +44,9 @@ public sealed class 主题对比度测试
         ["卡面文字"] = ["UI/图/队伍/队员底", "UI/图/队伍/队员卡"],
         ["卡面数值"] = ["UI/图/队伍/队员底"],
         ["拒绝文字"] = ["UI/图/皮肤/提示框"],
+        ["战报条目"] = ["@行"],
+        ["战报数字"] = ["@行"],
+        ["战报表头"] = ["UI/图/皮肤/窗口"],
     };
 
     /// <summary>Each StateColor style: the ground sprite its control shows in each state.</summary>
@@ -113,6 +116,19 @@ public sealed class 主题对比度测试
         Assert.True(Contrast(Luminance(inks[0]), Luminance(rimOnParchment)) >= 正文, "收益色在描边上不够清楚");
         Assert.True(Contrast(Luminance(inks[1]), parchment) >= 正文, $"支出色 {Contrast(Luminance(inks[1]), parchment):0.00}");
         Assert.True(Contrast(Luminance(inks[2]), parchment) >= 正文, $"提示色 {Contrast(Luminance(inks[2]), parchment):0.00}");
+    }
+
+    /// <summary>The battle log colours its sides and kinds by code, on its rows' ground.</summary>
+    [Fact]
+    public void 战报的每种颜色在日志行上够清楚()
+    {
+        var colours = Theme.Elements("Color").Where(c => ((string)c.Attribute("name")!).StartsWith("战报", StringComparison.Ordinal)).ToList();
+        Assert.True(colours.Count >= 10);
+        foreach (var c in colours)
+        {
+            double ratio = WorstContrast(Color.Parse((string)c.Attribute("value")!), "@行");
+            Assert.True(ratio >= 正文, $"{(string)c.Attribute("name")!} 在日志行上对比度 {ratio:0.00}，不到 {正文}");
+        }
     }
 
     [Fact]
