@@ -74,6 +74,7 @@ internal static class TourScreens
         new("战斗-50对50-8倍速", [战斗.路径, 战斗.格子路径, 战斗.小兵路径, 战斗.巨龙路径, 战斗单位.攻击文字路径, 战斗.卷轴路径], 战斗中) { Moving = true },
         new("战斗结果-胜利", [战斗结果.路径], 胜利) { Moving = true },
         new("战斗结果-主角阵亡", [战斗结果.路径], 主角阵亡) { Moving = true },
+        new("战斗-重播-8倍速", [战斗.路径, 战斗结果.路径], 重播中) { Moving = true },
         new("阵容预览", [战斗.路径, 战斗.格子路径, 战斗.小兵路径], 阵容预览),
         new("战斗日志-50对50-8倍速", [战斗日志面板.路径, 战斗日志面板.条目行路径], 战斗日志中) { Moving = true },
         new("战斗日志-汇总", [战斗日志面板.路径, 战斗日志面板.汇总行路径, 战斗结果.路径], 战斗日志汇总) { Moving = true },
@@ -530,6 +531,14 @@ internal static class TourScreens
         资源.单例.玩家!.玩家兵种!.血量 = 0;
         foreach (var wait in 等面板(战斗结果.路径)) yield return wait;
         yield return 30;
+    }
+
+    /// <summary>The won battle shown again from its record ("重播"), two and a half seconds in at speed 8.</summary>
+    private static IEnumerable<int> 重播中(TourGame g)
+    {
+        foreach (var step in 胜利(g)) yield return step;
+        UI.单例.获取面板<战斗结果>(战斗结果.路径)!.点击("重播");
+        yield return 150;
     }
 
     /// <summary>

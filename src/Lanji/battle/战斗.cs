@@ -4,6 +4,9 @@ using System.Numerics;
 using Lanji.Core;
 using Lanji.Data;
 using Lanji.Engine.Core;
+using Lanji.Engine.Input;
+using Lanji.Engine.Platform;
+using Lanji.Engine.Routines;
 using Lanji.Engine.Scene;
 using Lanji.Engine.UI;
 using Lanji.Expedition;
@@ -13,7 +16,9 @@ namespace Lanji.Battle;
 /// <summary>
 /// The battle panel: two 55-slot grids (a wall row and ten troop rows per side), the player's switches, the
 /// speed and pause buttons, the scrolls of the backpack and the per-frame watch for the end of the battle.
-/// The same panel shows the field team alone as a formation preview.
+/// The same panel shows the field team alone as a formation preview, and a finished battle again (a replay).
+/// The battle advances in fixed steps (the speed is steps per frame) and draws from its own seeded generator, so
+/// its seed, both teams and the player's commands decide its whole course at any speed and frame rate.
 /// </summary>
 public sealed class 战斗 : 战役面板
 {
@@ -24,6 +29,12 @@ public sealed class 战斗 : 战役面板
     public const string 卷轴路径 = "UI/战斗/背包卷轴";
     public const int 格子数 = 55;
     public const int 墙位数 = 5;
+    /// <summary>One step of battle time; every timer and flight of the battle moves by it.</summary>
+    public const float 步长 = 1f / 60;
+    /// <summary>A frame runs at most this many times its speed in steps; a slower frame slows the battle instead.</summary>
+    public const int 每帧步数上限倍数 = 4;
+    /// <summary>A replay passes a pause of the original at up to this many steps a frame.</summary>
+    public const int 回放暂停每帧步数 = 600;
 
     /// <summary>Where the slot cells sit: a side's rows run outwards from the middle line, its columns top to bottom.</summary>
     public static readonly Vector2 格距 = new(80, 124);
@@ -49,6 +60,31 @@ public sealed class 战斗 : 战役面板
     /// <summary>The outcome once the battle has ended (victory or the hero's fall), else 未结束.</summary>
     public 战斗结局 结果 = 战斗结局.未结束;
 
+    /// <summary>The battle's own generator: everything that decides its course draws from it.</summary>
+    public GameRandom 随机 = new(0);
+    /// <summary>The seed it started from (drawn from the world's generator at the start).</summary>
+    public ulong 种子;
+    /// <summary>The units' routines, advanced once a step.</summary>
+    public readonly StepRoutines 例程 = new();
+    /// <summary>Steps run since the start.</summary>
+    public long 已走步数;
+    /// <summary>The player's switches and arrows: the campaign's in a battle, the record's in a replay.</summary>
+    public 战斗开关 开关 = null!;
+    /// <summary>This battle as it can be run again: seed, teams at the start, commands.</summary>
+    public 战斗回放? 记录;
+    /// <summary>The record being shown again, or null in a battle of the campaign.</summary>
+    public 战斗回放? 回放;
+    /// <summary>A replay's own pause: it only stops the showing, while the original's pauses are part of the course.</summary>
+    public bool 观看暂停;
+
+    private readonly FixedStep _步进 = new(步长);
+    // Units and labels in flight advance in this order each step.
+    internal readonly List<战斗单位> 步进单位 = new();
+    internal readonly List<投掷物> 飞行中 = new();
+    private int _下个命令;
+    private float _回放倍速 = 1;
+    private Action? _回放结束;
+
     private bool _卷轴可用;
     private long _显示箭矢 = long.MinValue;
     private (int, int) _显示法师 = (-1, -1), _显示治疗 = (-1, -1);
@@ -73,8 +109,44 @@ public sealed class 战斗 : 战役面板
     /// <summary>Builds both sides and starts the battle; the units act from the next frame.</summary>
     public void 初始化(兵种?[] 敌人队伍, 兵种?[] 玩家队伍, 点位? 点位)
     {
+        var world = Runtime.Current.Random;
+        ulong seed = ((ulong)world.NextUInt() << 32) | world.NextUInt();
+        开关 = 战斗开关.战役(玩家!);
+        回放 = null;
+        记录 = 战斗回放.开始(seed, 敌人队伍, 玩家队伍, 开关);
         获取对象["返回"].SetActive(false);
         if (_卷轴可用) 获取rt["背包卷轴"].AnchoredPosition = new Vector2(-50, 0);
+        开始战斗(敌人队伍, 玩家队伍, 点位, seed);
+    }
+
+    /// <summary>
+    /// Shows a finished battle again from its record, on this panel: fresh copies of both teams, the same seed, the
+    /// commands at their steps. It grants and changes nothing; at its end (or on 返回) <paramref name="结束"/> runs.
+    /// </summary>
+    public void 重播(战斗回放 r, Action 结束)
+    {
+        清场();
+        回放 = r;
+        _回放结束 = 结束;
+        _回放倍速 = 玩家!.倍速;
+        观看暂停 = false;
+        开关 = r.开关();
+        获取对象["返回"].SetActive(true);
+        获取rt["背包卷轴"].AnchoredPosition = 屏外;
+        开始战斗(r.敌人副本(), r.玩家副本(), 敌人点位, r.种子);
+    }
+
+    private void 开始战斗(兵种?[] 敌人队伍, 兵种?[] 玩家队伍, 点位? 点位, ulong seed)
+    {
+        种子 = seed;
+        随机 = new GameRandom(seed);
+        例程.Clear();
+        _步进.Reset();
+        已走步数 = 0;
+        _下个命令 = 0;
+        步进单位.Clear();
+        飞行中.Clear();
+        主角单位 = null;
         敌人点位 = 点位;
         队伍 = new List<兵种?[]>();
         单位 = new List<战斗单位?[]>();
@@ -92,8 +164,11 @@ public sealed class 战斗 : 战役面板
         施法开关();
         治疗开关();
         更新箭矢数量();
-        更新背包卷轴();
+        if (回放 == null) 更新背包卷轴();
         暂停 = false;
+        获取UI<Label>("暂停文本")!.Text = "暂停";
+        获取对象["重播中"].SetActive(回放 != null);
+        foreach (var name in 开关按钮) 获取UI<Button>(name)!.Interactable = 回放 == null;
         结果 = 战斗结局.未结束;
         战斗开始 = true;
         音效.单例.设置战斗音乐(音乐选择.战斗(敌人队伍));
@@ -138,6 +213,12 @@ public sealed class 战斗 : 战役面板
             放到格子(obj, cell);
         }
     }
+
+    /// <summary>An integer from min to max, both included, from the battle's own generator.</summary>
+    public int 随机数(int 最小值, int 最大值) => 随机.Range(最小值, 最大值 + 1);
+
+    /// <summary>A number from min to max, both included, from the battle's own generator.</summary>
+    public float 随机数(float 最小值, float 最大值) => 随机.Range(最小值, 最大值);
 
     /// <summary>Slot c of side v: row c / 5 counted outwards from the middle line, column c mod 5 from the top.</summary>
     public static Vector2 格子位置(int v, int c)
@@ -210,7 +291,9 @@ public sealed class 战斗 : 战役面板
     /// <summary>The field team in its grid, no walls and no battle; the switches and the speed may be changed.</summary>
     public void 初始化()
     {
+        开关 = 战斗开关.战役(玩家!);
         获取rt["背包卷轴"].AnchoredPosition = 屏外;
+        获取对象["重播中"].SetActive(false);
         获取对象["返回"].SetActive(true);
         展示阵容(1);
         更新倍速();
@@ -246,21 +329,56 @@ public sealed class 战斗 : 战役面板
 
     protected override void Update()
     {
+        if (回放 != null && Runtime.Current.Input.GetKeyDown(Key.Escape)) 点击("返回");
         if (!战斗开始) return;
-        日志.推进(Time.DeltaTime);
-        更新箭矢数量();
-        var p = 玩家!;
-        if (箭矢数量 <= 0 && p.弓箭射击)
+        // The original's pause is part of its course (walls wear on); a replay passes it quickly.
+        bool passPause = 回放 != null && 暂停;
+        int n;
+        if (回放 != null && 观看暂停) n = 0;
+        else if (passPause) n = 回放暂停每帧步数;
+        else n = _步进.Advance(Time.DeltaTime, (int)MathF.Ceiling(Math.Max(倍速, 1f)) * 每帧步数上限倍数);
+        for (int i = 0; i < n && 战斗开始; i++)
         {
-            p.弓箭射击 = false;
+            单步();
+            if (passPause && !暂停) break;
+        }
+        更新箭矢数量();
+    }
+
+    /// <summary>One fixed step: the replay's commands due now, the battle's watch, every unit, every label, the routines.</summary>
+    internal void 单步()
+    {
+        // The commands first: in the battle they were given between its steps, before this one's time began.
+        if (回放 is { } r)
+            while (_下个命令 < r.命令.Count && r.命令[_下个命令].步 == 已走步数) 执行(r.命令[_下个命令++]);
+        日志.推进(步长);
+        if (开关.箭矢 <= 0 && 开关.射击)
+        {
+            开关.射击 = false;
             射击开关();
         }
         判断法师施法();
         判断治疗施法();
-        if (双方人数[0] == 0) 战斗结束(战斗结局.胜利);
+        if (双方人数[0] == 0)
+        {
+            战斗结束(战斗结局.胜利);
+            return;
+        }
+        for (int i = 0; i < 步进单位.Count; i++) 步进单位[i].步进();
+        步进单位.RemoveAll(static u => !u.存活);
+        int kept = 0;
+        for (int i = 0; i < 飞行中.Count; i++)
+        {
+            var t = 飞行中[i];
+            if (t.步进()) continue;
+            飞行中[kept++] = t;
+        }
+        飞行中.RemoveRange(kept, 飞行中.Count - kept);
+        例程.Step();
+        已走步数++;
     }
 
-    private long 箭矢数量 => 玩家!.背包.TryGetValue(2, out var arrows) ? arrows.数量 : 0;
+    private long 箭矢数量 => 开关.箭矢;
 
     public void 更新箭矢数量()
     {
@@ -281,7 +399,7 @@ public sealed class 战斗 : 战役面板
         }
         if (mana == 0)
         {
-            玩家!.法师施法 = false;
+            开关.施法 = false;
             施法开关();
         }
     }
@@ -296,7 +414,7 @@ public sealed class 战斗 : 战役面板
         }
         if (mana == 0)
         {
-            玩家!.治疗施法 = false;
+            开关.治疗 = false;
             治疗开关();
         }
     }
@@ -304,7 +422,8 @@ public sealed class 战斗 : 战役面板
     private (int 蓝量, int 上限) 蓝量合计(Func<int, bool> 组)
     {
         int mana = 0, max = 0;
-        foreach (var m in 玩家!.队伍.队员数组)
+        // The battle's own team (a replay's copies); the preview has none and shows the campaign's.
+        foreach (var m in 队伍.Count > 1 ? 队伍[1] : 玩家!.队伍.队员数组)
         {
             if (m == null || !组(m.职业)) continue;
             mana += m.蓝量;
@@ -321,32 +440,130 @@ public sealed class 战斗 : 战役面板
         Time.TimeScale = 1;
         战斗开始 = false;
         结果 = v;
+        收回飞行();
         音效.单例.设置战斗音乐(null);
+        if (回放 != null)
+        {
+            结束回放();
+            return;
+        }
+        if (记录 != null)
+        {
+            记录.结局 = v;
+            记录.步数 = 已走步数;
+        }
         if (!显示结果) return;
         var enemies = 队伍[0];
         var point = 敌人点位;
-        UI.单例.显示面板<战斗结果>(战斗结果.路径, UI层级.中层, panel => panel?.初始化(v, point, enemies));
+        var record = 记录;
+        var self = this;
+        UI.单例.显示面板<战斗结果>(战斗结果.路径, UI层级.中层, panel =>
+        {
+            panel?.初始化(v, point, enemies);
+            panel?.可重播(self, record);
+        });
+    }
+
+    /// <summary>The replay is over (or given up): nothing more runs, and the result view comes back.</summary>
+    private void 结束回放()
+    {
+        战斗开始 = false;
+        例程.Clear();
+        收回飞行();
+        Time.TimeScale = 1;
+        var done = _回放结束;
+        _回放结束 = null;
+        done?.Invoke();
+    }
+
+    /// <summary>Labels still in flight leave the field with the battle, back to the pool.</summary>
+    private void 收回飞行()
+    {
+        foreach (var t in 飞行中) t.收回();
+        飞行中.Clear();
+    }
+
+    /// <summary>Clears the field for another showing: every piece and cell goes, no routine of the last one runs.</summary>
+    private void 清场()
+    {
+        例程.Clear();
+        收回飞行();
+        foreach (var layer in (ReadOnlySpan<string>)["0", "1", "墙0", "墙1"])
+        {
+            var node = 获取对象[layer];
+            for (int i = node.ChildCount - 1; i >= 0; i--) node.GetChild(i).Destroy();
+        }
+        步进单位.Clear();
     }
 
     // ---- speed and switches ---------------------------------------------------------------
 
+    /// <summary>The speed shown: the player's chosen one in a battle, the replay's own (starting from it) in a replay.</summary>
+    public float 倍速
+    {
+        get => 回放 != null ? _回放倍速 : 玩家!.倍速;
+        set { if (回放 != null) _回放倍速 = value; else 玩家!.倍速 = value; }
+    }
+
     public void 切换倍速()
     {
-        var p = 玩家!;
-        p.倍速 = p.倍速 switch { 1f => 2f, 2f => 4f, 4f => 8f, 8f => 1f, var other => other };
+        倍速 = 倍速 switch { 1f => 2f, 2f => 4f, 4f => 8f, 8f => 1f, var other => other };
         更新倍速();
     }
 
     public void 更新倍速()
     {
-        var speed = 玩家!.倍速;
+        var speed = 倍速;
         获取UI<Label>("倍速文本")!.Text = "倍速*" + speed.ToString(CultureInfo.InvariantCulture);
         Time.TimeScale = speed;
     }
 
-    public void 射击开关() => 获取UI<Label>("射击文本")!.Text = "弓手射击：" + (玩家!.弓箭射击 ? "开" : "关");
-    public void 施法开关() => 获取UI<Label>("施法文本")!.Text = "法师施法：" + (玩家!.法师施法 ? "开" : "关");
-    public void 治疗开关() => 获取UI<Label>("治疗文本")!.Text = "牧师治疗：" + (玩家!.治疗施法 ? "开" : "关");
+    public void 射击开关() => 获取UI<Label>("射击文本")!.Text = "弓手射击：" + (开关.射击 ? "开" : "关");
+    public void 施法开关() => 获取UI<Label>("施法文本")!.Text = "法师施法：" + (开关.施法 ? "开" : "关");
+    public void 治疗开关() => 获取UI<Label>("治疗文本")!.Text = "牧师治疗：" + (开关.治疗 ? "开" : "关");
+
+    private static readonly string[] 开关按钮 = ["射击", "施法", "治疗"];
+
+    /// <summary>
+    /// A command of the player's takes effect now, before the next step; in a battle it is recorded with that
+    /// step, so a replay gives it at the same point of the course.
+    /// </summary>
+    private void 命令(命令种类 种类, int 参数 = 0)
+    {
+        var c = new 战斗命令(已走步数, 种类, 参数);
+        if (战斗开始 && 回放 == null) 记录?.命令.Add(c);
+        执行(c);
+    }
+
+    private void 执行(战斗命令 c)
+    {
+        switch (c.种类)
+        {
+            case 命令种类.射击:
+                开关.射击 = !开关.射击;
+                射击开关();
+                break;
+            case 命令种类.施法:
+                开关.施法 = !开关.施法;
+                施法开关();
+                break;
+            case 命令种类.治疗:
+                开关.治疗 = !开关.治疗;
+                治疗开关();
+                break;
+            case 命令种类.暂停:
+                暂停 = !暂停;
+                if (回放 == null) 显示暂停(暂停);
+                foreach (var b in 卷轴按钮)
+                    if (!b.IsDestroyed && !b.Owner.IsDestroyPending) b.Interactable = !暂停;
+                break;
+            case 命令种类.卷轴:
+                if (主角单位 is { 存活: true } hero) hero.使用卷轴(资源.单例.技能字典2[c.参数]);
+                break;
+        }
+    }
+
+    private void 显示暂停(bool 停) => 获取UI<Label>("暂停文本")!.Text = 停 ? "继续" : "暂停";
 
     // ---- battle backpack ------------------------------------------------------------------
 
@@ -375,34 +592,37 @@ public sealed class 战斗 : 战役面板
         item.数量 -= 1;
         if (item.数量 < 1) entry.Destroy();
         else name.Text = 卷轴文字(item);
-        if (主角单位 is { 存活: true, IsDestroyed: false } hero) hero.使用卷轴(资源.单例.技能字典2[item.技能索引]);
+        if (主角单位 is { 存活: true } && 资源.单例.成就相关?.成就.TryGetValue(25, out var a) == true) a.进行中成就计数 += 1;
+        命令(命令种类.卷轴, item.技能索引);
     }
 
     public override void 点击(string 名称)
     {
-        var p = 玩家!;
         switch (名称)
         {
             case "倍速":
                 切换倍速();
                 break;
+            case "暂停" when 回放 != null:
+                观看暂停 = !观看暂停;
+                显示暂停(观看暂停);
+                break;
             case "暂停":
-                暂停 = !暂停;
-                获取UI<Label>("暂停文本")!.Text = 暂停 ? "继续" : "暂停";
-                foreach (var b in 卷轴按钮)
-                    if (!b.IsDestroyed && !b.Owner.IsDestroyPending) b.Interactable = !暂停;
+                命令(命令种类.暂停);
                 break;
-            case "射击":
-                p.弓箭射击 = !p.弓箭射击;
-                射击开关();
+            // A replay shows the switches as they were; watching cannot change them.
+            case "射击" when 回放 == null:
+                命令(命令种类.射击);
                 break;
-            case "施法":
-                p.法师施法 = !p.法师施法;
-                施法开关();
+            case "施法" when 回放 == null:
+                命令(命令种类.施法);
                 break;
-            case "治疗":
-                p.治疗施法 = !p.治疗施法;
-                治疗开关();
+            case "治疗" when 回放 == null:
+                命令(命令种类.治疗);
+                break;
+            case "返回" when 回放 != null:
+                音效.单例.设置战斗音乐(null);
+                结束回放();
                 break;
             case "返回":
                 UI.单例.隐藏面板(路径);

@@ -50,6 +50,8 @@ public sealed class 战斗单位 : 战役面板
     private string _技能文字 = "";
     private 技能释放? _释放;
     private readonly List<Routine> _回血 = new();
+    // Its routines on the battle's stepped scheduler, stopped when it falls.
+    private readonly List<StepRoutine> _例程 = new();
     private int _显示墙体血量 = int.MinValue;
     private RectTransform _rt = null!;
     // The wall picture behind the label; it follows the label's size.
@@ -100,6 +102,7 @@ public sealed class 战斗单位 : 战役面板
             }
         }
         边框 = Owner.GetComponent<Outline>();
+        zd.步进单位.Add(this);
         _普攻文字 = "<color=#" + 普攻颜色 + ">" + xb.攻击文字 + "</color>";
         开启携程();
     }
@@ -127,6 +130,7 @@ public sealed class 战斗单位 : 战役面板
             血条.Value = 墙体血量;
         }
         边框 = Owner.GetComponent<Outline>();
+        zd.步进单位.Add(this);
     }
 
     public void 开启携程()
@@ -134,18 +138,20 @@ public sealed class 战斗单位 : 战役面板
         if (索引 > 9)
         {
             移除移动 = false;
-            StartRoutine(移动携程());
+            启动(移动携程());
         }
-        StartRoutine(普攻携程());
+        启动(普攻携程());
         if (xb!.技能 > 0)
         {
             if (!资源.单例.技能字典.TryGetValue(xb.职业, out var byClass) || !byClass.TryGetValue(xb.技能, out var skill))
                 throw new KeyNotFoundException($"技能表里没有职业 {xb.职业} 的技能 {xb.技能}（{xb.名称}）");
             技能 = skill;
             _技能文字 = 技能文字(skill);
-            StartRoutine(使用技能携程(skill));
+            启动(使用技能携程(skill));
         }
     }
+
+    private void 启动(IEnumerator steps) => _例程.Add(战斗.例程.Start(steps));
 
     /// <summary>This unit as the battle log names it, where it stands now.</summary>
     public 战斗者 身份 => new((sbyte)阵营, (sbyte)索引, (sbyte)编号, 单位类型 == 1 ? _墙名 : xb?.名称 ?? "");
@@ -162,7 +168,7 @@ public sealed class 战斗单位 : 战役面板
             if (!活动) { yield return null; continue; }
             if (walking)
             {
-                if (!朝中心移动(_rt)) walking = false;
+                if (!朝中心移动(_rt, 战斗.步长)) walking = false;
                 yield return null;
             }
             else if (索引 > 9)
@@ -187,13 +193,13 @@ public sealed class 战斗单位 : 战役面板
         }
     }
 
-    /// <summary>One frame of flight towards the parent slot's centre; false when already there.</summary>
-    internal static bool 朝中心移动(RectTransform rt)
+    /// <summary>One step of flight towards the parent slot's centre; false when already there.</summary>
+    internal static bool 朝中心移动(RectTransform rt, float dt)
     {
         var at = rt.AnchoredPosition;
         float d2 = at.LengthSquared();
         if (d2 < 1e-10f) return false;
-        float step = 移动速度 * Time.DeltaTime;
+        float step = 移动速度 * dt;
         float d = MathF.Sqrt(d2);
         rt.AnchoredPosition = step >= d ? Vector2.Zero : at - at / d * step;
         return true;
@@ -210,7 +216,7 @@ public sealed class 战斗单位 : 战役面板
             if (!ready)
             {
                 if (cooldown >= 1f) ready = true;
-                else cooldown += Time.DeltaTime;
+                else cooldown += 战斗.步长;
             }
             else if (chosen == -1) chosen = 选择敌人(0);
             else
@@ -236,7 +242,7 @@ public sealed class 战斗单位 : 战役面板
             {
                 ready = false;
                 if (技能!.类型 != 技能类型.射击) xb!.蓝量 = xb.蓝量 - jn.消耗蓝量;
-                else if (阵营 == 1 && !xb!.假玩家兵) 玩家!.背包[2].数量 -= 技能.消耗箭矢;
+                else if (阵营 == 1 && !xb!.假玩家兵) 战斗.开关.用箭(技能.消耗箭矢);
                 yield return 释放技能(jn, 技能.类型 == 技能类型.射击 ? 技能.消耗箭矢 : jn.消耗蓝量);
                 elapsed = 0;
                 yield return null;
@@ -244,7 +250,7 @@ public sealed class 战斗单位 : 战役面板
             else
             {
                 if (elapsed >= interval) ready = true;
-                else elapsed += Time.DeltaTime;
+                else elapsed += 战斗.步长;
                 yield return null;
             }
         }
@@ -254,12 +260,12 @@ public sealed class 战斗单位 : 战役面板
     public bool 门限开启()
     {
         if (技能 == null || xb == null) return false;
-        var p = 玩家!;
+        var p = 战斗.开关;
         int job = xb.职业;
         if (职业分组.是弓手(job))
-            return 阵营 == 0 || (p.弓箭射击 && p.背包.TryGetValue(2, out var arrows) && arrows.数量 >= 技能.消耗箭矢);
-        if (职业分组.是法师(job)) return xb.蓝量 >= 技能.消耗蓝量 && (阵营 == 0 || p.法师施法);
-        if (职业分组.是牧师(job)) return xb.蓝量 >= 技能.消耗蓝量 && (阵营 == 0 || p.治疗施法);
+            return 阵营 == 0 || (p.射击 && p.箭矢 >= 技能.消耗箭矢);
+        if (职业分组.是法师(job)) return xb.蓝量 >= 技能.消耗蓝量 && (阵营 == 0 || p.施法);
+        if (职业分组.是牧师(job)) return xb.蓝量 >= 技能.消耗蓝量 && (阵营 == 0 || p.治疗);
         return false;
     }
 
@@ -357,7 +363,7 @@ public sealed class 战斗单位 : 战役面板
         if (v == 2)
             for (int i = 0; i < n; i++)
                 if (!side[槽[i]]!.削弱状态) return 槽[i];
-        return 槽[方法.单例.随机数(0, n - 1)];
+        return 槽[战斗.随机数(0, n - 1)];
     }
 
     /// <summary>Inserts into the ordered buffer; a key already taken keeps its first holder.</summary>
@@ -411,19 +417,20 @@ public sealed class 战斗单位 : 战役面板
             float key = d > 0 ? d : Math.Abs(d) + 0.5f;
             if (key < bestKey) { bestKey = key; best = i; }
         }
-        return best >= 0 ? best : 方法.单例.随机数(0, 4);
+        return best >= 0 ? best : 战斗.随机数(0, 4);
     }
 
-    // ---- per frame ------------------------------------------------------------------------
+    // ---- per step and per frame -----------------------------------------------------------
 
-    protected override void Update()
+    /// <summary>One battle step: a wall wears, a troop at no health falls, a weakening runs out.</summary>
+    internal void 步进()
     {
         if (!存活) return;
         判断存活状态();
         if (!存活) return;
         if (战斗.战斗开始 && !战斗.暂停 && 可战斗 && 削弱状态)
         {
-            if (削弱持续时间 > 0) 削弱持续时间 -= Time.DeltaTime;
+            if (削弱持续时间 > 0) 削弱持续时间 -= 战斗.步长;
             else
             {
                 削弱状态 = false;
@@ -433,8 +440,10 @@ public sealed class 战斗单位 : 战役面板
         }
     }
 
-    public void 判断存活状态()
+    /// <summary>What is drawn follows the unit once a frame: its bars, a wall's strength.</summary>
+    protected override void Update()
     {
+        if (!存活) return;
         if (单位类型 == 1)
         {
             if (墙体血量 != _显示墙体血量)
@@ -449,8 +458,18 @@ public sealed class 战斗单位 : 战役面板
                     if (_墙面 != null) 兵牌.墙面跟随(_墙面, RectTransform.Of(冰墙字体.Owner), 阵营);
                 }
             }
-            // Walls wear out with game time, paused or not.
-            墙体持续时间 -= Time.DeltaTime;
+            return;
+        }
+        if (血条 != null) 血条.Value = xb!.血量;
+        if (蓝条 != null && xb!.巨龙boss) 蓝条.Value = xb.蓝量;
+    }
+
+    public void 判断存活状态()
+    {
+        if (单位类型 == 1)
+        {
+            // Walls wear out with battle time, paused or not.
+            墙体持续时间 -= 战斗.步长;
             if (墙体持续时间 <= 0 || 墙体血量 <= 0)
             {
                 if (战斗.冰墙.Count > 阵营 && 战斗.冰墙[阵营][索引] == this) 战斗.冰墙[阵营][索引] = null;
@@ -459,9 +478,10 @@ public sealed class 战斗单位 : 战役面板
             return;
         }
         var record = xb!;
-        if (血条 != null) 血条.Value = record.血量;
-        if (蓝条 != null && record.巨龙boss) 蓝条.Value = record.蓝量;
         if (record.血量 > 0) return;
+        if (血条 != null) 血条.Value = 0;
+        foreach (var r in _例程) r.Stop();
+        _例程.Clear();
         StopAllRoutines();
         record.死亡 = true;
         存活 = false;
@@ -482,11 +502,7 @@ public sealed class 战斗单位 : 战役面板
     // ---- scrolls and tints ----------------------------------------------------------------
 
     /// <summary>The hero reads a scroll: its skill is released at once, free of gate, interval and cost.</summary>
-    public void 使用卷轴(技能 技能)
-    {
-        if (资源.单例.成就相关?.成就.TryGetValue(25, out var a) == true) a.进行中成就计数 += 1;
-        StartRoutine(释放技能(技能));
-    }
+    public void 使用卷轴(技能 技能) => 启动(释放技能(技能));
 
     public void 回血状态提示() => _回血.Add(StartRoutine(回血携程()));
 

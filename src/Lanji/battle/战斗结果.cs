@@ -4,6 +4,7 @@ using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
 using Lanji.Engine.Core;
+using Lanji.Engine.Input;
 using Lanji.Engine.UI;
 using Lanji.Expedition;
 
@@ -12,7 +13,8 @@ namespace Lanji.Battle;
 /// <summary>
 /// The end of a battle. A victory shares out experience, removes the fallen, keeps the partner's books, rolls the
 /// drops, pays the point's (or the raid's) reward and clears the point; the hero's fall ends the campaign unless a
-/// rewarded video revives the company.
+/// rewarded video revives the company. "重播" (or R) shows the battle again on the battle panel beneath, from its
+/// record, and this view comes back when it ends; a replay settles nothing.
 /// </summary>
 public sealed class 战斗结果 : 战役面板
 {
@@ -23,12 +25,17 @@ public sealed class 战斗结果 : 战役面板
     public 兵种?[]? 敌人队伍;
 
     private Button _确定 = null!, _复活 = null!;
+    private Button _重播 = null!;
+    private 战斗? _战斗;
+    private 战斗回放? _回放;
 
     protected override void Awake()
     {
         base.Awake();
         _确定 = 获取UI<Button>("确定")!;
         _复活 = 获取UI<Button>("复活")!;
+        _重播 = 获取UI<Button>("重播")!;
+        _重播.Interactable = false;
         // Usable while a video is ready and something plays it, so a click is never lost.
         获取对象["复活"].GetComponent<视频控件>()!.另有条件 = static () => 战斗挂钩.单例.播放广告 != null;
     }
@@ -45,6 +52,34 @@ public sealed class 战斗结果 : 战役面板
         音效.单例.播放提示音(v == 战斗结局.胜利 ? 音效名.胜利 : 音效名.失败);
         if (v == 战斗结局.胜利) 胜利();
         else if (v == 战斗结局.主角阵亡) 删档();
+    }
+
+    /// <summary>The battle that ended here and its record: with both, "重播" can show it again.</summary>
+    public void 可重播(战斗 battle, 战斗回放? record)
+    {
+        _战斗 = battle;
+        _回放 = record;
+        _重播.Interactable = record != null;
+    }
+
+    public override void 点击(string 名称)
+    {
+        if (名称 == "重播") 重播();
+    }
+
+    protected override void Update()
+    {
+        if (Runtime.Current.Input.GetKeyDown(Key.R) && _重播.IsInteractable()) 重播();
+    }
+
+    private void 重播()
+    {
+        if (_回放 == null || _战斗 is not { IsDestroyed: false } battle || battle.Owner.IsDestroyPending) return;
+        Owner.SetActive(false);
+        battle.重播(_回放, () =>
+        {
+            if (!IsDestroyed) Owner.SetActive(true);
+        });
     }
 
     public int 额外获得经验()

@@ -61,6 +61,7 @@ public sealed class 投掷物 : 战役面板
         this.技能 = 技能;
         if (技能类型.造成伤害(攻击类型)) 判断冰墙();
         开始 = true;
+        战斗.飞行中.Add(this);
         战斗.文字显示.起飞(this);
     }
 
@@ -91,14 +92,29 @@ public sealed class 投掷物 : 战役面板
         战斗.换格子(Owner, b.父级[被攻击阵营][w]);
     }
 
+    /// <summary>Once a frame: the word or the dot, as its lane allows.</summary>
     protected override void Update()
     {
+        if (开始 && 战斗脚本 is { 暂停: false }) 显示?.刷新(this);
+    }
+
+    /// <summary>One battle step of flight; on arrival it resolves and goes back to the pool (true: it has landed).</summary>
+    internal bool 步进()
+    {
         var b = 战斗脚本;
-        if (!开始 || b == null || b.暂停) return;
-        显示?.刷新(this);
-        if (战斗单位.朝中心移动(rt)) return;
+        if (!开始 || b == null) return true;
+        if (b.暂停 || 战斗单位.朝中心移动(rt, 战斗.步长)) return false;
         离开显示();
         if (b.战斗开始) 结算(b);
+        收回();
+        return true;
+    }
+
+    /// <summary>Leaves the field: no more flight, back to the pool.</summary>
+    internal void 收回()
+    {
+        if (!开始) return;
+        离开显示();
         开始 = false;
         对象池.单例.存入对象(战斗单位.攻击文字路径, Owner);
     }
@@ -221,7 +237,7 @@ public sealed class 投掷物 : 战役面板
         if (单位.单位类型 == 1) a -= 单位.墙体防御;
         else a = a - 单位.xb!.防御 + 单位.削弱防御;
         _命中率 = 命中率(a);
-        return 方法.单例.随机数(0f, 1f) <= _命中率;
+        return 战斗脚本!.随机数(0f, 1f) <= _命中率;
     }
 
     // The chance the last roll was made at, for the log.

@@ -73,12 +73,19 @@ public sealed class 战斗日志测试 : IDisposable
     [Fact]
     public void Two_runs_on_one_seed_log_the_same_and_another_seed_does_not()
     {
-        战役.开始();
+        var p = 战役.开始();
         var own = 战斗模拟.混编队伍(10);
         var enemies = 战斗模拟.混编队伍(10);
-        var a = 战斗模拟.运行(_game.Host, enemies, own, 种子: 9, 倍速: 8).日志;
-        var b = 战斗模拟.运行(_game.Host, enemies, own, 种子: 9, 倍速: 8).日志;
-        var c = 战斗模拟.运行(_game.Host, enemies, own, 种子: 10, 倍速: 8).日志;
+        // The archers shoot the campaign's arrows (and the switch goes off when they run out): each run starts alike.
+        战斗日志 Run(ulong seed)
+        {
+            p.背包[2].数量 = 100;
+            p.弓箭射击 = true;
+            return 战斗模拟.运行(_game.Host, enemies, own, 种子: seed, 倍速: 8).日志;
+        }
+        var a = Run(9);
+        var b = Run(9);
+        var c = Run(10);
         Assert.True(a.相同(b));
         Assert.Equal(a.条目, b.条目);
         Assert.False(a.相同(c));

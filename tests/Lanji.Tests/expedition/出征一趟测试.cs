@@ -40,13 +40,14 @@ public sealed class 出征一趟测试
         game.Step();
         Assert.True(人数(p) > 1, $"hired {人数(p) - 1}");
 
-        // Food for the road, bought in the market: as much as the company carries, up to 280.
+        // Food for the road, bought in the market: as much as the company carries, less room for the loot, up to 280.
         long purse = p.金币, stock = 食物(p);
         game.Click("市场");
         game.Step(2);
         game.Click("商品容器/食物/购买按钮");
-        long buy = Math.Min(280, game.Panel<市场2>(市场2.路径)!.最大值);
-        Assert.True(buy >= 150, $"only {buy} food can be carried");
+        long most = game.Panel<市场2>(市场2.路径)!.最大值;
+        Assert.True(most >= 150, $"only {most} food can be carried");
+        long buy = Math.Min(280, most - 40);
         game.Host.TypeText(buy.ToString());
         game.Step();
         game.Host.TapKey(Lanji.Engine.Input.Key.Return);
@@ -98,6 +99,7 @@ public sealed class 出征一趟测试
             long value = (long)MathF.Floor(point.奖励比例 * point.队伍价值 * map.属性加成!.奖励);
             long goldBefore = p.金币, heartsBefore = p.恶魔之心, free = p.队伍.负重上限() - p.负重;
             int dayBefore = p.国王历;
+            var carriers = p.队伍.队员数组.Where(m => m is { 假玩家兵: false }).ToList();
             game.Click(at.ToString());
             Assert.Equal("是否攻击" + point.队伍名称 + "(" + point.后缀 + ")", game.Text("副本弹窗/弹窗窗口/内容"));
             game.Click("按钮2");
@@ -105,6 +107,17 @@ public sealed class 出征一趟测试
             for (int i = 0; i < 3; i++) game.Click("倍速");
             for (int s = 0; s < 600 && game.Panel<战斗结果>(战斗结果.路径) == null; s++) game.StepSeconds(0.5);
             Assert.Equal("战斗胜利", game.Text("标题"));
+            // What can be carried is reckoned at the settlement: the fallen carry nothing, and the drops the result
+            // lists come first (food on top of the reward, their weight off the room left).
+            free -= carriers.Where(m => !p.队伍.队员数组.Contains(m)).Sum(m => (long)m!.负重);
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(game.Text("内容"), @"\n获得(\D+?)(\d+)个"))
+            {
+                long n = long.Parse(m.Groups[2].Value);
+                var item = p.背包.Values.First(i => i.名称 == m.Groups[1].Value);
+                free -= n * item.重量;
+                if (item == p.背包[玩家.食物]) food += n;
+            }
+            free = Math.Max(free, 0);
             game.Click("确定");
             fights++;
 
