@@ -145,6 +145,16 @@ public sealed class 猴子
                 _g.Step(2);
             });
         }
+        // The game left open for hours, over midnight: the clock moves on, the frames only resume.
+        if (roll < 96)
+        {
+            double hours = _random.Range(1f, 30f);
+            return 做($"离开 {hours:0.0} 小时", () =>
+            {
+                _g.Clock.Advance(TimeSpan.FromHours(hours));
+                _g.Step(3);
+            });
+        }
         // Waits let battles, reels and timers run their course.
         double seconds = _random.Range(0.5f, 30f);
         return 做($"等 {seconds:0.0} 秒", () =>
