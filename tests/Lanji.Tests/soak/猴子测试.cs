@@ -23,6 +23,7 @@ public sealed class 猴子测试(ITestOutputHelper output)
     [Theory]
     [InlineData(猴子开局.首页, 5ul)]
     [InlineData(猴子开局.副本, 11ul)]
+    [InlineData(猴子开局.存档, 12ul)]
     public void 同一种子重放出同样的动作和面板(string 开局, ulong 种子)
     {
         猴子结果 跑一遍()
