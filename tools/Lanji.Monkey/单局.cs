@@ -10,7 +10,7 @@ public static class 单局
 {
     public static 单局报告 运行(string 开局, ulong 种子, int 动作数, Action<string>? 每个动作 = null)
     {
-        using var game = GameHarness.Start(new HarnessOptions { Seed = 种子 });
+        using var game = GameHarness.Start(猴子开局.选项(种子));
         try
         {
             猴子开局.全部[开局](game);

@@ -10,9 +10,10 @@ namespace Lanji.Tests.Harness;
 
 /// <summary>
 /// Seeded random play over the real game: clicks on controls that are shown, usable and not covered, drags from
-/// them, random points, keys, typing, the wheel and waits. After every action the frame's errors fail the run (the harness
-/// rethrows them) and the campaign's invariants are checked. A failure names the seed and the last actions, so the
-/// same seed replays it exactly.
+/// them (onto points and onto other controls), random points, keys, typing, the wheel and waits. After every action
+/// the frame's errors fail the run (the harness rethrows them) and the campaign's invariants are checked; every few
+/// actions and after the last, a save read back must be the campaign. A failure names the seed and the last
+/// actions, so the same seed replays it exactly.
 /// </summary>
 public sealed class 猴子
 {
@@ -42,6 +43,8 @@ public sealed class 猴子
     // Where each control led the last time it was pressed, and how many actions make a panel count as well known.
     private readonly Dictionary<string, string> _leadsTo = new();
     private const double 去处尺度 = 50;
+    // A save read back costs about as much as an action: every so many actions, and after the last.
+    private const int 存读间隔 = 20;
     private string? _pressedNow, _pressedName;
 
     /// <summary>Told every action as it is recorded (a replay that shows its whole way, not only the last actions).</summary>
@@ -65,7 +68,7 @@ public sealed class 猴子
             try
             {
                 记下(i, 一步());
-                fault = 不变量() is { } broken ? 猴子故障.来自不变量(broken, i, [.. _last]) : null;
+                fault = 不变量(读回: i % 存读间隔 == 存读间隔 - 1 || i == actions - 1) is { } broken ? 猴子故障.来自不变量(broken, i, [.. _last]) : null;
             }
             catch (Exception e)
             {
@@ -81,17 +84,32 @@ public sealed class 猴子
     {
         var controls = 可点的控件();
         int roll = _random.Range(0, 100);
-        if (roll < 62 && controls.Count > 0)
+        if (roll < 60 && controls.Count > 0)
         {
             var c = 少点过的(controls);
             var at = 中心(c);
             return 做($"点 {路径(c)} @({at.X:0},{at.Y:0})", () => 点(at));
         }
-        if (roll < 72 && controls.Count > 0)
+        if (roll < 67 && controls.Count > 0)
         {
             var c = controls[_random.Range(0, controls.Count)];
             var to = 随机点();
             return 做($"拖 {路径(c)} → ({to.X:0},{to.Y:0})", () => 拖(中心(c), to));
+        }
+        // Onto another control, as a member is dragged onto a cell or an item onto a slot.
+        if (roll < 72 && controls.Count > 1)
+        {
+            var c = controls[_random.Range(0, controls.Count)];
+            var onto = controls[_random.Range(0, controls.Count)];
+            return 做($"拖 {路径(c)} → {路径(onto)}", () => 拖(中心(c), 中心(onto)));
+        }
+        // A key in the middle of a drag: the panel under the pointer may close before the release.
+        if (roll < 74 && controls.Count > 0)
+        {
+            var c = controls[_random.Range(0, controls.Count)];
+            var to = 随机点();
+            var key = 按键[_random.Range(0, 按键.Length)];
+            return 做($"拖 {路径(c)} → ({to.X:0},{to.Y:0})，途中按 {key}", () => 拖(中心(c), to, key));
         }
         if (roll < 80)
         {
@@ -125,6 +143,16 @@ public sealed class 猴子
                 _g.Host.MovePointer(at.X, at.Y);
                 _g.Host.Scroll(notches);
                 _g.Step(2);
+            });
+        }
+        // The game left open for hours, over midnight: the clock moves on, the frames only resume.
+        if (roll < 96)
+        {
+            double hours = _random.Range(1f, 30f);
+            return 做($"离开 {hours:0.0} 小时", () =>
+            {
+                _g.Clock.Advance(TimeSpan.FromHours(hours));
+                _g.Step(3);
             });
         }
         // Waits let battles, reels and timers run their course.
@@ -186,7 +214,7 @@ public sealed class 猴子
         _g.Step(_random.Range(1, 4));
     }
 
-    private void 拖(Vector2 from, Vector2 to)
+    private void 拖(Vector2 from, Vector2 to, Key? 途中按键 = null)
     {
         _g.Host.MovePointer(from.X, from.Y);
         _g.Step();
@@ -197,6 +225,7 @@ public sealed class 猴子
             var p = Vector2.Lerp(from, to, i / 5f);
             _g.Host.MovePointer(p.X, p.Y);
             _g.Step();
+            if (i == 2 && 途中按键 is { } key) _g.Host.TapKey(key);
         }
         _g.Host.PointerUp();
         _g.Step(2);
@@ -283,10 +312,11 @@ public sealed class 猴子
         return "（无）";
     }
 
-    private string? 不变量()
+    private string? 不变量(bool 读回)
     {
         if (资源.单例.玩家 is not { } p) return null;
         var broken = 战役不变量.检查(p);
+        if (broken.Count == 0 && 读回 && 存读一致.检查(p) is { } differs) broken.Add(differs);
         return broken.Count == 0 ? null : string.Join("；", broken);
     }
 }

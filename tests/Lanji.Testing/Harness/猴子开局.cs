@@ -35,6 +35,11 @@ public static class 猴子开局
         [存档] = ["出口行/2", "出口行/3"],
     };
 
+    /// <summary>How a seed's game starts: on that seed, every third seed in the smaller window players use.</summary>
+    public static HarnessOptions 选项(ulong 种子) => 种子 % 3 == 0
+        ? new HarnessOptions { Seed = 种子, ScreenWidth = 1280, ScreenHeight = 720 }
+        : new HarnessOptions { Seed = 种子 };
+
     /// <summary>The monkey for a start: its seed, and the controls that start leaves alone.</summary>
     public static 猴子 猴子(GameHarness game, string 开局, ulong 种子, Action<string>? 每个动作 = null) =>
         new(game, 种子) { 不点的控件 = 不点的控件[开局], 每个动作 = 每个动作 };

@@ -23,11 +23,12 @@ public sealed class 猴子测试(ITestOutputHelper output)
     [Theory]
     [InlineData(猴子开局.首页, 5ul)]
     [InlineData(猴子开局.副本, 11ul)]
+    [InlineData(猴子开局.存档, 12ul)]
     public void 同一种子重放出同样的动作和面板(string 开局, ulong 种子)
     {
         猴子结果 跑一遍()
         {
-            using var game = GameHarness.Start(new HarnessOptions { Seed = 种子 });
+            using var game = GameHarness.Start(猴子开局.选项(种子));
             猴子开局.全部[开局](game);
             return 猴子开局.猴子(game, 开局, 种子).运行(400);
         }
@@ -47,7 +48,7 @@ public sealed class 猴子测试(ITestOutputHelper output)
         var failures = new List<string>();
         for (ulong seed = first; done < total; seed++)
         {
-            using var game = GameHarness.Start(new HarnessOptions { Seed = seed });
+            using var game = GameHarness.Start(猴子开局.选项(seed));
             猴子开局.全部[开局](game);
             var result = 猴子开局.猴子(game, 开局, seed).运行(Math.Min(猴子开局.每种子[开局], total - done));
             done += result.动作数;
