@@ -46,8 +46,10 @@ public sealed partial class 剧本
         必须(玩家.等面板("招募"), "酒馆没有打开招募");
         截图("酒馆");
         var before = 读看板();
-        if (before.人数 >= Math.Min(before.人数上限, 最多人手) || before.金币 < 留底金币 * 2) return 返回城里(0);
         long cost = 文字.末数(玩家.读文字("0"));
+        // A company cut down below three must rebuild before it can march: it keeps only a third of the usual reserve.
+        long reserve = before.人数 < 3 ? 留底金币 / 3 : 留底金币;
+        if (before.人数 >= Math.Min(before.人数上限, 最多人手) || before.金币 < reserve + cost * 2) return 返回城里(0);
         玩家.点击("0");
         必须(玩家.等面板("招募小兵4/招募"), "金币招募没有摆出五个人选");
         var after = 读看板();
@@ -60,7 +62,7 @@ public sealed partial class 剧本
             long fee = 文字.数在(玩家.读文字($"招募小兵{k}/招募费"), "招募费：") ?? throw new 剧本失败("人选没有标招募费");
             var now = 读看板();
             // A dozen hands at most: every one more is a monthly wage the trips must earn.
-            if (now.金币 - fee < 留底金币 || now.人数 >= Math.Min(now.人数上限, 最多人手)) continue;
+            if (now.金币 - fee < reserve || now.人数 >= Math.Min(now.人数上限, 最多人手)) continue;
             玩家.点击(button);
             var then = 读看板();
             相等(now.金币 - fee, then.金币, $"招募人选 {k} 的花费");
