@@ -9,7 +9,9 @@ public sealed class FrameTimings
     public double BuildMs { get; internal set; }
     /// <summary>Handing the draw list to the GPU (sprite batch calls).</summary>
     public double SubmitMs { get; internal set; }
-    public double TotalMs => TickMs + BuildMs + SubmitMs;
+    /// <summary>Slices of pictures decoded ahead of need sent to the GPU before the frame's drawing (its spare budget).</summary>
+    public double PictureMs { get; internal set; }
+    public double TotalMs => TickMs + BuildMs + PictureMs + SubmitMs;
     /// <summary>
     /// Presenting the back buffer, apart from the total: a software renderer rasterises the submitted draws here, a
     /// GPU driver mostly only queues the swap.
