@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly UiAtlas _atlas = new();
     private readonly GpuPictures _gpu = new();
     private readonly PictureUploads _pictures;
+    private readonly SemaphoreSlim _readAhead = new(2);
     private readonly Task _firstFrame;
     private Runtime? _world;
     private readonly Stopwatch _watch = new();
@@ -141,7 +142,10 @@ public sealed class DesktopHost : IDisposable
         // uploaded in slices over the next frames.
         _world.Assets.PrepareInBackground = s =>
         {
-            if (SpriteTextures.Predecode(s)) _pictures.Enqueue(s);
+            // Two at a time: a screen reading ten paintings ahead must leave the frame its cores.
+            _readAhead.Wait();
+            try { if (SpriteTextures.Predecode(s)) _pictures.Enqueue(s); }
+            finally { _readAhead.Release(); }
         };
         _world.Assets.ReadyToShow = PictureUploads.IsComplete;
         // A picture read on the frame (a layout made) starts decoding on a worker at once.
@@ -211,6 +215,7 @@ public sealed class DesktopHost : IDisposable
         Timings.PictureMs = _watch.Elapsed.TotalMilliseconds;
         _watch.Restart();
         _renderer!.Prepare(_drawList, CanvasFit.For(pp.BackBufferWidth, pp.BackBufferHeight));
+        Timings.PrepareMs = _watch.Elapsed.TotalMilliseconds;
         // The whole back buffer, also after a resolution change made while the window was being set up.
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -228,6 +233,9 @@ public sealed class DesktopHost : IDisposable
         {
             Timings.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             _sinceFirstFrame.Start();
+            // Off the frame: the faces the atlas rasterises from, readied for the later screens' text.
+            var faces = _atlas.Faces.ToArray();
+            Task.Run(() => _atlas.WarmTwins(faces));
         }
     }
 

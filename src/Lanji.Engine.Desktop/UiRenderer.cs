@@ -40,12 +40,13 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>
     /// Everything the frame's drawing needs sent to the GPU, before the back buffer is cleared: the driver waits for its
     /// queue to drain after each upload, and until the clear there is nothing in it to wait for. Builds the quads
-    /// (packing any glyph or sprite new to the atlas), sends each changed page once, before any batch reads it (quads
+    /// (new glyphs rasterised side by side, any glyph or sprite new to the atlas packed), sends each changed page once, before any batch reads it (quads
     /// name their page, not its texture, which a grown page replaces), and makes or finishes every large picture shown.
     /// </summary>
     public void Prepare(DrawList list, CanvasFit fit)
     {
         _fit = fit;
+        Atlas.PrepareGlyphs(list, fit.Height);
         _builder.Build(list, fit.Width, fit.Height, fit.Scale.X, fit.Scale.Y);
         Atlas.Upload(_device);
         foreach (int i in _builder.Order())
