@@ -148,8 +148,9 @@ public sealed class DesktopHost : IDisposable
             finally { _readAhead.Release(); }
         };
         _world.Assets.ReadyToShow = PictureUploads.IsComplete;
-        // A picture read on the frame (a layout made) starts decoding on a worker at once.
-        _world.Assets.SpriteLoaded += SpriteTextures.DecodeSoon;
+        // A picture read on the frame (a layout made, a plain background read landing) starts decoding on a worker at
+        // once; a large one is then uploaded in slices like those read ahead.
+        _world.Assets.SpriteLoaded += s => SpriteTextures.DecodeSoon(s, _pictures.Enqueue);
         DrawListBuilder.Build(_world.Ui, _drawList);
         _atlas.PrepareGlyphs(_drawList, _world.Ui.Fit.Height);
         // Small pictures are copied into the atlas once their decoding is done.

@@ -37,7 +37,7 @@ internal sealed class PictureUploads(IPictureDevice device, Func<long>? clock = 
     /// large one not waiting for its upload (done, or not decoded ahead at all).
     /// </summary>
     public static bool IsComplete(Sprite sprite) =>
-        UiAtlas.Holds(sprite.Width, sprite.Height) || sprite.BackendTexture is not (SpriteTextures.Decoded or Uploading);
+        UiAtlas.Holds(sprite.Width, sprite.Height) || !(sprite.BackendTexture is Uploading || SpriteTextures.HasNoTexture(sprite) && sprite.BackendTexture != null);
 
     /// <summary>Rows a slice of a picture this wide sends (at least one).</summary>
     public static int SliceRows(int width) => Math.Max(1, SliceBytes / (Math.Max(1, width) * 4));
@@ -84,7 +84,7 @@ internal sealed class PictureUploads(IPictureDevice device, Func<long>? clock = 
     private Uploading? Begin(Sprite sprite, bool decodeNow)
     {
         if (sprite.BackendTexture is Uploading under) return under;
-        bool ready = sprite.BackendTexture is SpriteTextures.Decoded;
+        bool ready = SpriteTextures.IsDecoded(sprite);
         if (!ready && !(decodeNow && SpriteTextures.HasNoTexture(sprite))) return null;
         var pixels = SpriteTextures.Pixels(sprite);
         if (pixels == null) return null;

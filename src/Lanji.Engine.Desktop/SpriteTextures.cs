@@ -71,9 +71,19 @@ internal static class SpriteTextures
     /// Main thread, as a picture is read (a layout being made): its decoding starts on a worker at once, so by the
     /// frame that draws it only what is left of it is waited for, and a screen's pictures decode side by side.
     /// </summary>
-    public static void DecodeSoon(Sprite sprite)
+    public static void DecodeSoon(Sprite sprite, Action<Sprite>? decoded = null)
     {
-        if (sprite.BackendTexture == null) sprite.BackendTexture = new Decoding(Task.Run(() => Decode(sprite)));
+        if (sprite.BackendTexture != null) return;
+        var work = Task.Run(() => Decode(sprite));
+        sprite.BackendTexture = new Decoding(work);
+        if (decoded != null) work.ContinueWith(_ => decoded(sprite), TaskContinuationOptions.OnlyOnRanToCompletion);
+    }
+
+    /// <summary>Main thread: whether the pixels are ready now without waiting (decoded, or a worker's decoding finished).</summary>
+    public static bool IsDecoded(Sprite sprite)
+    {
+        if (sprite.BackendTexture is Decoding { Work.IsCompletedSuccessfully: true } d) sprite.BackendTexture = d.Work.Result;
+        return sprite.BackendTexture is Decoded;
     }
 
     /// <summary>Whether the picture has no texture yet: not decoded, being decoded, or decoded and waiting.</summary>

@@ -142,6 +142,23 @@ public sealed class PictureUploadsTests : IDisposable
     }
 
     [Fact]
+    public void A_large_picture_read_on_a_frame_decodes_on_a_worker_and_is_then_sliced_like_one_read_ahead()
+    {
+        var device = new Recorder();
+        var uploads = new PictureUploads(device);
+        var sprite = Picture(1920, 300);
+        using var arrived = new ManualResetEventSlim();
+        SpriteTextures.DecodeSoon(sprite, s => { uploads.Enqueue(s); arrived.Set(); });
+        Assert.False(PictureUploads.IsComplete(sprite));
+        Assert.True(arrived.Wait(TimeSpan.FromSeconds(30)));
+        uploads.Pump(TimeSpan.Zero);
+        Assert.False(PictureUploads.IsComplete(sprite));
+        while (uploads.Waiting > 0) uploads.Pump(TimeSpan.Zero);
+        AssertCoversEveryRowOnce(Assert.Single(device.Made));
+        Assert.True(PictureUploads.IsComplete(sprite));
+    }
+
+    [Fact]
     public void Nothing_is_decoded_on_a_frame_for_a_picture_no_one_draws_and_small_pictures_are_left_to_the_atlas()
     {
         var device = new Recorder();
