@@ -217,11 +217,13 @@ public sealed class DesktopHost : IDisposable
         _watch.Restart();
         _renderer!.Prepare(_drawList, CanvasFit.For(pp.BackBufferWidth, pp.BackBufferHeight));
         Timings.PrepareMs = _watch.Elapsed.TotalMilliseconds;
-        // The whole back buffer, also after a resolution change made while the window was being set up.
+        // The whole back buffer, also after a resolution change made while the window was being set up. The clear is
+        // left out of the submission's time, as it always was (a software driver may wait there for the last present).
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
+        _watch.Restart();
         _renderer.Submit();
-        Timings.SubmitMs = _watch.Elapsed.TotalMilliseconds;
+        Timings.SubmitMs = Timings.PrepareMs + _watch.Elapsed.TotalMilliseconds;
         Timings.DrawCommands = _drawList.Count;
         // The device counts since the last present, which this frame's clear and submission are all of.
         var metrics = device.Metrics;

@@ -7,7 +7,7 @@ public sealed class FrameTimings
     public double TickMs { get; internal set; }
     /// <summary>Building the draw list from the canvases.</summary>
     public double BuildMs { get; internal set; }
-    /// <summary>Handing the draw list to the GPU: <see cref="PrepareMs"/>, then the clear and the sprite batch calls.</summary>
+    /// <summary>Handing the draw list to the GPU: <see cref="PrepareMs"/>, then (after the clear, not counted) the sprite batch calls.</summary>
     public double SubmitMs { get; internal set; }
     /// <summary>The part of <see cref="SubmitMs"/> before the clear: new glyphs, atlas rows, the shown pictures made or finished.</summary>
     public double PrepareMs { get; internal set; }
