@@ -24,7 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly UiAtlas _atlas = new();
     private readonly GpuPictures _gpu = new();
     private readonly PictureUploads _pictures;
-    private readonly SemaphoreSlim _readAhead = new(2);
+    private readonly ReadAheadDecoder _readAhead;
     private readonly Task _firstFrame;
     private Runtime? _world;
     private readonly Stopwatch _watch = new();
@@ -64,6 +64,7 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _screen = new DesktopScreen(options.Width, options.Height, options.FullScreen);
         _pictures = new PictureUploads(_gpu);
+        _readAhead = new ReadAheadDecoder(_pictures.Enqueue);
         // The world is made and its first frame run on a worker while this thread opens the window and the
         // GL context; the first update takes the world over and from then on only this thread touches it.
         _firstFrame = Task.Run(PrepareFirstFrame);
@@ -138,15 +139,9 @@ public sealed class DesktopHost : IDisposable
         if (_options.FirstScene != null) _world.Scenes.Load(_options.FirstScene);
         _world.Tick(FrameSeconds);
         _world.Assets.SpriteLoaded -= Decode;
-        // Later, a picture asked for in the background decodes on its loading thread, and a large one is then
-        // uploaded in slices over the next frames.
-        _world.Assets.PrepareInBackground = s =>
-        {
-            // Two at a time: a screen reading ten paintings ahead must leave the frame its cores.
-            _readAhead.Wait();
-            try { if (SpriteTextures.Predecode(s)) _pictures.Enqueue(s); }
-            finally { _readAhead.Release(); }
-        };
+        // Later, a picture asked for in the background is decoded by the read-ahead's own two threads, and a large one
+        // is then uploaded in slices over the next frames; its load is handed over once it is whole.
+        _world.Assets.PrepareInBackground = _readAhead.Add;
         _world.Assets.ReadyToShow = PictureUploads.IsComplete;
         // A picture read on the frame (a layout made, a plain background read landing) starts decoding on a worker at
         // once; a large one is then uploaded in slices like those read ahead.
@@ -272,6 +267,7 @@ public sealed class DesktopHost : IDisposable
         try { _firstFrame.Wait(); } catch (AggregateException) { }
         _input?.Dispose();
         _renderer?.Dispose();
+        _readAhead.Dispose();
         _atlas.Dispose();
         _world?.Dispose();
         _game.Dispose();

@@ -34,10 +34,11 @@ internal sealed class PictureUploads(IPictureDevice device, Func<long>? clock = 
 
     /// <summary>
     /// Whether the picture can be drawn without an upload on that frame: a small one (the atlas copies it), or a
-    /// large one not waiting for its upload (done, or not decoded ahead at all).
+    /// large one not waiting for its decoding or upload (done, failed, or not decoded ahead at all).
     /// </summary>
     public static bool IsComplete(Sprite sprite) =>
-        UiAtlas.Holds(sprite.Width, sprite.Height) || !(sprite.BackendTexture is Uploading || SpriteTextures.HasNoTexture(sprite) && sprite.BackendTexture != null);
+        UiAtlas.Holds(sprite.Width, sprite.Height) || SpriteTextures.DecodingFailed(sprite)
+        || !(sprite.BackendTexture is Uploading || SpriteTextures.HasNoTexture(sprite) && sprite.BackendTexture != null);
 
     /// <summary>Rows a slice of a picture this wide sends (at least one).</summary>
     public static int SliceRows(int width) => Math.Max(1, SliceBytes / (Math.Max(1, width) * 4));

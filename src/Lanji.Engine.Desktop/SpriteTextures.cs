@@ -79,6 +79,20 @@ internal static class SpriteTextures
         if (decoded != null) work.ContinueWith(_ => decoded(sprite), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
+    /// <summary>Marks a picture as being decoded elsewhere (<see cref="ReadAheadDecoder"/>); false when it already has pixels or a texture.</summary>
+    public static bool MarkDecoding(Sprite sprite, Task<Decoded> work)
+    {
+        if (sprite.BackendTexture != null) return false;
+        sprite.BackendTexture = new Decoding(work);
+        return true;
+    }
+
+    /// <summary>Decodes now, on any thread; throws when the data does not decode.</summary>
+    public static Decoded DecodeNow(Sprite sprite) => Decode(sprite);
+
+    /// <summary>Whether a decoding elsewhere has failed (the picture is reported when first drawn).</summary>
+    public static bool DecodingFailed(Sprite sprite) => sprite.BackendTexture is Decoding { Work.IsCompleted: true, Work.IsCompletedSuccessfully: false };
+
     /// <summary>Main thread: whether the pixels are ready now without waiting (decoded, or a worker's decoding finished).</summary>
     public static bool IsDecoded(Sprite sprite)
     {

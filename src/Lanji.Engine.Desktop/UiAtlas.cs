@@ -160,15 +160,18 @@ internal sealed class UiAtlas : IDisposable
             return;
         }
         var rasters = new Glyph[_missing.Count];
-        // Glyph by glyph, so a worker the system leaves waiting holds up one glyph, not a share of them; each worker
+        // Four glyphs at a time, so a worker the system leaves waiting holds up a few glyphs, not a share of them; each worker
         // borrows a set of twin faces no other thread is using.
-        Parallel.For(0, rasters.Length, new ParallelOptions { MaxDegreeOfParallelism = Workers },
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, rasters.Length, 4), new ParallelOptions { MaxDegreeOfParallelism = Workers },
             () => _twins.TryTake(out var set) ? set : new Dictionary<int, FontFace>(),
-            (i, _, twins) =>
+            (range, _, twins) =>
             {
-                var m = _missing[i];
-                if (!twins.TryGetValue(m.Face.Id, out var twin)) twins[m.Face.Id] = twin = m.Face.Twin();
-                rasters[i] = Raster(twin, m.Codepoint, m.Size);
+                for (int i = range.Item1; i < range.Item2; i++)
+                {
+                    var m = _missing[i];
+                    if (!twins.TryGetValue(m.Face.Id, out var twin)) twins[m.Face.Id] = twin = m.Face.Twin();
+                    rasters[i] = Raster(twin, m.Codepoint, m.Size);
+                }
                 return twins;
             },
             twins => _twins.Add(twins));
@@ -176,7 +179,7 @@ internal sealed class UiAtlas : IDisposable
     }
 
     /// <summary>New glyphs in one draw list from which rasterising is shared out among workers.</summary>
-    public const int ParallelFrom = 24;
+    public const int ParallelFrom = 128;
     private static readonly int Workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     /// <summary>Packs every small sprite a draw list shows, and the white texel if it shows plain colour.</summary>

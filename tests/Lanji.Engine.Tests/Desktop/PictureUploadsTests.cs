@@ -159,6 +159,31 @@ public sealed class PictureUploadsTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_read_ahead_decode_on_the_decoders_threads_and_one_that_fails_is_handed_over_and_then_left_out()
+    {
+        var device = new Recorder();
+        var uploads = new PictureUploads(device);
+        using var arrived = new CountdownEvent(1);
+        using var decoder = new ReadAheadDecoder(s => { uploads.Enqueue(s); arrived.Signal(); });
+        var good = Picture(1920, 200);
+        var header = TestPng.Rgba(1920, 1080, (x, y) => 0).AsSpan(0, 33).ToArray();
+        var broken = new Sprite("UI/坏图", [.. header, 1, 2, 3, 4]);
+        decoder.Add(broken);
+        decoder.Add(good);
+        // Until decoded and uploaded neither is handed over by its background load: no frame finishes them.
+        Assert.False(PictureUploads.IsComplete(good));
+        Assert.True(arrived.Wait(TimeSpan.FromSeconds(30)));
+        while (uploads.Waiting > 0) uploads.Pump(TimeSpan.Zero);
+        AssertCoversEveryRowOnce(Assert.Single(device.Made));
+        Assert.True(PictureUploads.IsComplete(good));
+        // The broken one is done with too (its load lands), and drawing it logs once and draws nothing.
+        Assert.True(SpinWait.SpinUntil(() => PictureUploads.IsComplete(broken), TimeSpan.FromSeconds(30)));
+        Assert.Null(uploads.TextureFor(broken));
+        Assert.Null(uploads.TextureFor(broken));
+        Assert.Single(_t.LogLines, l => l.Contains("UI/坏图"));
+    }
+
+    [Fact]
     public void Nothing_is_decoded_on_a_frame_for_a_picture_no_one_draws_and_small_pictures_are_left_to_the_atlas()
     {
         var device = new Recorder();

@@ -57,12 +57,12 @@ public sealed class UiAtlasTests
         var list = new DrawList();
         var everywhere = new Rect(0, 0, 1920, 1080);
         // A screen's worth of new text at two sizes and in two faces, with repeats, blanks and a code point the font lacks.
-        var text = "岚棘佣兵团第一天金币不足王宫酒馆教堂协会车厂市场药剂店卷轴店装备店 0123456789 队伍出征背包" + char.ConvertFromUtf32(0x10FFFD);
+        var text = "岚棘佣兵团第一天金币不足王宫酒馆教堂协会车厂市场药剂店卷轴店装备店 0123456789 队伍出征背包士气食物箭矢声望地位负重月收支距发工资" + char.ConvertFromUtf32(0x10FFFD);
         foreach (var f in new[] { face, bold })
             foreach (var size in new[] { 22f, 28f })
                 foreach (var rune in text.EnumerateRunes())
                     list.Glyph(0, 0, f, rune.Value, size, Lanji.Engine.UI.Color.White, everywhere);
-        Assert.True(list.Count > UiAtlas.ParallelFrom);
+        Assert.True(list.Count / 2 > UiAtlas.ParallelFrom); // distinct glyphs enough to be shared out
 
         using var shared = new UiAtlas();
         shared.PrepareGlyphs(list, 1080);
