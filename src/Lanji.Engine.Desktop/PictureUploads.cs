@@ -55,12 +55,17 @@ internal sealed class PictureUploads(IPictureDevice device, Func<long>? clock = 
         while (_arrived.TryDequeue(out var s)) _waiting.Enqueue(s);
         long start = _clock();
         long limit = (long)(budget.TotalSeconds * Stopwatch.Frequency);
+        bool spent = false;
         while (_waiting.Count > 0)
         {
             var sprite = _waiting.Peek();
+            // Making a texture costs the driver an allocation of the whole picture (milliseconds for a painting):
+            // only as a frame's first piece of this work, never on top of slices already sent.
+            if (spent && sprite.BackendTexture is not Uploading) break;
             var state = Begin(sprite, decodeNow: false);
             if (state == null) { _waiting.Dequeue(); continue; }
             SendSlice(sprite, state);
+            spent = true;
             if (state.NextRow >= state.Pixels.Height) _waiting.Dequeue();
             if (_clock() - start >= limit) break;
         }

@@ -139,6 +139,16 @@ public sealed class PictureUploadsTests : IDisposable
         AssertCoversEveryRowOnce(device.Made[0]);
         AssertCoversEveryRowOnce(device.Made[1]);
         Assert.True(PictureUploads.IsComplete(first) && PictureUploads.IsComplete(second));
+
+        // A new texture (an allocation of the whole picture) is only ever a frame's first piece of upload work.
+        var a = Decoded(1920, 20, "UI/丙");
+        var b = Decoded(1920, 20, "UI/丁");
+        uploads.Enqueue(a);
+        uploads.Enqueue(b);
+        uploads.Pump(TimeSpan.FromSeconds(10));
+        Assert.Equal((3, true, false), (device.Made.Count, PictureUploads.IsComplete(a), PictureUploads.IsComplete(b)));
+        uploads.Pump(TimeSpan.FromSeconds(10));
+        Assert.Equal((4, true), (device.Made.Count, PictureUploads.IsComplete(b)));
     }
 
     [Fact]
