@@ -22,6 +22,9 @@ public sealed class DesktopHost : IDisposable
     private readonly List<string> _screenshots = new();
     private readonly DrawList _drawList = new();
     private readonly UiAtlas _atlas = new();
+    private readonly GpuPictures _gpu = new();
+    private readonly PictureUploads _pictures;
+    private readonly ReadAheadDecoder _readAhead;
     private readonly Task _firstFrame;
     private Runtime? _world;
     private readonly Stopwatch _watch = new();
@@ -60,6 +63,8 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options;
         _screen = new DesktopScreen(options.Width, options.Height, options.FullScreen);
+        _pictures = new PictureUploads(_gpu);
+        _readAhead = new ReadAheadDecoder(_pictures.Enqueue);
         // The world is made and its first frame run on a worker while this thread opens the window and the
         // GL context; the first update takes the world over and from then on only this thread touches it.
         _firstFrame = Task.Run(PrepareFirstFrame);
@@ -134,8 +139,13 @@ public sealed class DesktopHost : IDisposable
         if (_options.FirstScene != null) _world.Scenes.Load(_options.FirstScene);
         _world.Tick(FrameSeconds);
         _world.Assets.SpriteLoaded -= Decode;
-        // Later, a picture asked for in the background decodes on its loading thread.
-        _world.Assets.PrepareInBackground = SpriteTextures.Predecode;
+        // Later, a picture asked for in the background is decoded by the read-ahead's own two threads, and a large one
+        // is then uploaded in slices over the next frames; its load is handed over once it is whole.
+        _world.Assets.PrepareInBackground = _readAhead.Add;
+        _world.Assets.ReadyToShow = PictureUploads.IsComplete;
+        // A picture read on the frame (a layout made, a plain background read landing) starts decoding on a worker at
+        // once; a large one is then uploaded in slices like those read ahead.
+        _world.Assets.SpriteLoaded += s => SpriteTextures.DecodeSoon(s, _pictures.Enqueue);
         DrawListBuilder.Build(_world.Ui, _drawList);
         _atlas.PrepareGlyphs(_drawList, _world.Ui.Fit.Height);
         // Small pictures are copied into the atlas once their decoding is done.
@@ -148,7 +158,8 @@ public sealed class DesktopHost : IDisposable
     {
         // The window MonoGame shows is made with the device; SDL's title on it is right only for newer managers.
         WindowTitle.Apply(_game.Window.Handle, _options.Title);
-        _renderer = new UiRenderer(_game.GraphicsDevice, _atlas);
+        _gpu.Device = _game.GraphicsDevice;
+        _renderer = new UiRenderer(_game.GraphicsDevice, _atlas, _pictures);
         _renderer.WarmUp();
     }
 
@@ -190,15 +201,24 @@ public sealed class DesktopHost : IDisposable
     {
         var device = _game.GraphicsDevice;
         var pp = device.PresentationParameters;
-        // The whole back buffer, also after a resolution change made while the window was being set up.
-        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
         _watch.Restart();
         DrawListBuilder.Build(World.Ui, _drawList);
         Timings.BuildMs = _watch.Elapsed.TotalMilliseconds;
         _watch.Restart();
-        _renderer!.Draw(_drawList, CanvasFit.For(pp.BackBufferWidth, pp.BackBufferHeight));
-        Timings.SubmitMs = _watch.Elapsed.TotalMilliseconds;
+        // Uploads first, while the driver's queue is empty (it drains it after each one): slices of pictures the next
+        // screens will show within the frame's spare budget, then what this frame draws.
+        _pictures.Pump(PictureUploads.FrameBudget);
+        Timings.PictureMs = _watch.Elapsed.TotalMilliseconds;
+        _watch.Restart();
+        _renderer!.Prepare(_drawList, CanvasFit.For(pp.BackBufferWidth, pp.BackBufferHeight));
+        Timings.PrepareMs = _watch.Elapsed.TotalMilliseconds;
+        // The whole back buffer, also after a resolution change made while the window was being set up. The clear is
+        // left out of the submission's time, as it always was (a software driver may wait there for the last present).
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        _watch.Restart();
+        _renderer.Submit();
+        Timings.SubmitMs = Timings.PrepareMs + _watch.Elapsed.TotalMilliseconds;
         Timings.DrawCommands = _drawList.Count;
         // The device counts since the last present, which this frame's clear and submission are all of.
         var metrics = device.Metrics;
@@ -211,6 +231,9 @@ public sealed class DesktopHost : IDisposable
         {
             Timings.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             _sinceFirstFrame.Start();
+            // Off the frame: the faces the atlas rasterises from, readied for the later screens' text.
+            var faces = _atlas.Faces.ToArray();
+            Task.Run(() => _atlas.WarmTwins(faces));
         }
     }
 
@@ -244,6 +267,7 @@ public sealed class DesktopHost : IDisposable
         try { _firstFrame.Wait(); } catch (AggregateException) { }
         _input?.Dispose();
         _renderer?.Dispose();
+        _readAhead.Dispose();
         _atlas.Dispose();
         _world?.Dispose();
         _game.Dispose();

@@ -163,12 +163,16 @@ internal sealed class DesktopScreen : IScreen
             Mouse.SetCursor(MouseCursor.Arrow);
             return;
         }
-        var texture = SpriteTextures.Get(_game!.GraphicsDevice, _cursor);
-        if (texture == null)
+        var pixels = SpriteTextures.Pixels(_cursor);
+        if (pixels == null)
         {
             Mouse.SetCursor(MouseCursor.Arrow);
             return;
         }
+        // The cursor takes a copy of the pixels; the texture is only the way to hand them over.
+        using var texture = new Texture2D(_game!.GraphicsDevice, pixels.Width, pixels.Height, false, SurfaceFormat.Color);
+        texture.SetData(pixels.Pixels);
+        SpriteTextures.Release(_cursor);
         Mouse.SetCursor(MouseCursor.FromTexture2D(texture, _hotSpot.X, _hotSpot.Y));
     }
 }

@@ -7,9 +7,13 @@ public sealed class FrameTimings
     public double TickMs { get; internal set; }
     /// <summary>Building the draw list from the canvases.</summary>
     public double BuildMs { get; internal set; }
-    /// <summary>Handing the draw list to the GPU (sprite batch calls).</summary>
+    /// <summary>Handing the draw list to the GPU: <see cref="PrepareMs"/>, then (after the clear, not counted) the sprite batch calls.</summary>
     public double SubmitMs { get; internal set; }
-    public double TotalMs => TickMs + BuildMs + SubmitMs;
+    /// <summary>The part of <see cref="SubmitMs"/> before the clear: new glyphs, atlas rows, the shown pictures made or finished.</summary>
+    public double PrepareMs { get; internal set; }
+    /// <summary>Slices of pictures decoded ahead of need sent to the GPU before the frame's drawing (its spare budget).</summary>
+    public double PictureMs { get; internal set; }
+    public double TotalMs => TickMs + BuildMs + PictureMs + SubmitMs;
     /// <summary>
     /// Presenting the back buffer, apart from the total: a software renderer rasterises the submitted draws here, a
     /// GPU driver mostly only queues the swap.

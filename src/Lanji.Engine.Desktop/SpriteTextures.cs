@@ -1,13 +1,12 @@
 using System.Runtime.CompilerServices;
 using Lanji.Engine.Assets;
-using Microsoft.Xna.Framework.Graphics;
 using StbImageSharp;
 
 namespace Lanji.Engine.Desktop;
 
 /// <summary>
 /// A sprite's pixels, decoded (and premultiplied) once: a large picture becomes a GPU texture of its own, kept on the
-/// sprite; a small one is copied into the shared <see cref="UiAtlas"/>, which then holds it instead.
+/// sprite (<see cref="PictureUploads"/>); a small one is copied into the shared <see cref="UiAtlas"/>, which then holds it instead.
 /// </summary>
 internal static class SpriteTextures
 {
@@ -17,17 +16,11 @@ internal static class SpriteTextures
     /// <summary>Marks a picture whose data does not decode, so it is reported once and then left out.</summary>
     private sealed record Unreadable;
 
-    /// <summary>The sprite's own texture, or null when its data cannot be decoded (logged once; nothing is drawn).</summary>
-    public static Texture2D? Get(GraphicsDevice device, Sprite sprite)
-    {
-        if (sprite.BackendTexture is Texture2D t && !t.IsDisposed) return t;
-        var decoded = Pixels(sprite);
-        if (decoded == null) return null;
-        var texture = new Texture2D(device, decoded.Width, decoded.Height, false, SurfaceFormat.Color);
-        texture.SetData(decoded.Pixels);
-        sprite.BackendTexture = texture;
-        return texture;
-    }
+    /// <summary>A picture being decoded on a worker since it was read; whoever needs its pixels waits for it.</summary>
+    private sealed record Decoding(Task<Decoded> Work);
+
+    /// <summary>Whether the sprite's data was found not to decode (it is then never drawn).</summary>
+    public static bool IsUnreadable(Sprite sprite) => sprite.BackendTexture is Unreadable;
 
     /// <summary>
     /// The sprite's premultiplied pixels, decoded now unless a worker already did; null when they cannot be (logged
@@ -40,7 +33,13 @@ internal static class SpriteTextures
             case Decoded d: return d;
             case Unreadable: return null;
         }
-        try { return Decode(sprite); }
+        try
+        {
+            if (sprite.BackendTexture is not Decoding decoding) return Decode(sprite);
+            var done = decoding.Work.GetAwaiter().GetResult();
+            sprite.BackendTexture = done;
+            return done;
+        }
         catch (Exception ex)
         {
             Core.Log.Error($"图片 {sprite.Path} 无法解码，不画它：{ex.Message}");
@@ -55,15 +54,54 @@ internal static class SpriteTextures
         if (sprite.BackendTexture is Decoded) sprite.BackendTexture = null;
     }
 
-    /// <summary>Decodes a picture ahead of its first draw, on any thread, so making its texture is only an upload.</summary>
-    public static void Predecode(Sprite sprite)
+    /// <summary>
+    /// Decodes a picture ahead of its first draw, on any thread, so making its texture is only an upload; false when
+    /// its data does not decode (reported when it is first drawn).
+    /// </summary>
+    public static bool Predecode(Sprite sprite)
     {
         Decoded decoded;
-        // A picture that does not decode is reported when it is first drawn.
         try { decoded = Decode(sprite); }
-        catch (Exception) { return; }
+        catch (Exception) { return false; }
         sprite.BackendTexture ??= decoded;
+        return true;
     }
+
+    /// <summary>
+    /// Main thread, as a picture is read (a layout being made): its decoding starts on a worker at once, so by the
+    /// frame that draws it only what is left of it is waited for, and a screen's pictures decode side by side.
+    /// </summary>
+    public static void DecodeSoon(Sprite sprite, Action<Sprite>? decoded = null)
+    {
+        if (sprite.BackendTexture != null) return;
+        var work = Task.Run(() => Decode(sprite));
+        sprite.BackendTexture = new Decoding(work);
+        if (decoded != null) work.ContinueWith(_ => decoded(sprite), TaskContinuationOptions.OnlyOnRanToCompletion);
+    }
+
+    /// <summary>Marks a picture as being decoded elsewhere (<see cref="ReadAheadDecoder"/>); false when it already has pixels or a texture.</summary>
+    public static bool MarkDecoding(Sprite sprite, Task<Decoded> work)
+    {
+        if (sprite.BackendTexture != null) return false;
+        sprite.BackendTexture = new Decoding(work);
+        return true;
+    }
+
+    /// <summary>Decodes now, on any thread; throws when the data does not decode.</summary>
+    public static Decoded DecodeNow(Sprite sprite) => Decode(sprite);
+
+    /// <summary>Whether a decoding elsewhere has failed (the picture is reported when first drawn).</summary>
+    public static bool DecodingFailed(Sprite sprite) => sprite.BackendTexture is Decoding { Work.IsCompleted: true, Work.IsCompletedSuccessfully: false };
+
+    /// <summary>Main thread: whether the pixels are ready now without waiting (decoded, or a worker's decoding finished).</summary>
+    public static bool IsDecoded(Sprite sprite)
+    {
+        if (sprite.BackendTexture is Decoding { Work.IsCompletedSuccessfully: true } d) sprite.BackendTexture = d.Work.Result;
+        return sprite.BackendTexture is Decoded;
+    }
+
+    /// <summary>Whether the picture has no texture yet: not decoded, being decoded, or decoded and waiting.</summary>
+    public static bool HasNoTexture(Sprite sprite) => sprite.BackendTexture is null or Decoded or Decoding;
 
     // Runs once per picture at start-up: compiled optimised at once rather than through the slow first tier.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -61,6 +61,9 @@ internal sealed class UiAtlas : IDisposable
     private readonly Dictionary<long, Entry> _glyphs = new();
     private readonly Dictionary<Sprite, Entry> _sprites = new(ReferenceEqualityComparer.Instance);
     private readonly List<Page> _pages = new();
+    private readonly List<(FontFace Face, int Codepoint, int Size, long Key)> _missing = new();
+    private readonly HashSet<long> _missingKeys = new();
+    private readonly System.Collections.Concurrent.ConcurrentBag<Dictionary<int, FontFace>> _twins = new();
     private Entry? _white;
 
     public int PageCount => _pages.Count;
@@ -71,13 +74,45 @@ internal sealed class UiAtlas : IDisposable
     /// <summary>Whether a picture of this size is drawn from the atlas rather than from a texture of its own.</summary>
     public static bool Holds(int width, int height) => width <= MaxSpriteSide && height <= MaxSpriteSide;
 
+    private static long Key(FontFace face, int codepoint, int pixelSize) => ((long)face.Id << 40) | ((long)pixelSize << 21) | (uint)codepoint;
+
     public Entry Get(FontFace face, int codepoint, int pixelSize)
     {
-        long key = ((long)face.Id << 40) | ((long)pixelSize << 21) | (uint)codepoint;
+        long key = Key(face, codepoint, pixelSize);
         if (_glyphs.TryGetValue(key, out var entry)) return entry;
-        entry = Rasterise(face, codepoint, pixelSize);
+        Met(face);
+        entry = Store(Raster(face, codepoint, pixelSize));
         _glyphs[key] = entry;
         return entry;
+    }
+
+    private readonly List<FontFace> _faces = new();
+
+    /// <summary>The faces glyphs have been rasterised from so far.</summary>
+    public IReadOnlyList<FontFace> Faces => _faces;
+
+    private void Met(FontFace face)
+    {
+        foreach (var f in _faces) if (f.Id == face.Id) return;
+        _faces.Add(face);
+    }
+
+    /// <summary>
+    /// Any thread, once start-up is over: each worker's twin faces made, and the rasterising path run once, so the
+    /// first screen that rasterises side by side pays neither.
+    /// </summary>
+    public void WarmTwins(IReadOnlyList<FontFace> faces)
+    {
+        for (int w = 0; w < Workers; w++)
+        {
+            var set = new Dictionary<int, FontFace>();
+            foreach (var f in faces)
+            {
+                var twin = set[f.Id] = f.Twin();
+                Raster(twin, '岚', 28);
+            }
+            _twins.Add(set);
+        }
     }
 
     /// <summary>
@@ -96,17 +131,56 @@ internal sealed class UiAtlas : IDisposable
     /// <summary>One opaque white texel (inside a white ring) for plain-colour quads.</summary>
     public Entry White => _white ??= PackWhite();
 
-    /// <summary>Rasterises every glyph a draw list needs at a window of the given height (no device needed).</summary>
+    /// <summary>
+    /// Rasterises every glyph a draw list needs at a window of the given height (no device needed). A screen's first
+    /// frame meets a few hundred new ones: from <see cref="ParallelFrom"/> on they are rasterised side by side on
+    /// workers, each with twins of the faces (<see cref="FontFace.Twin"/>), then packed here in the order met.
+    /// </summary>
     public void PrepareGlyphs(DrawList list, int windowHeight)
     {
         float sy = windowHeight / Canvas.ReferenceHeight;
+        _missing.Clear();
+        _missingKeys.Clear();
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind == DrawKind.Glyph) Get(c.Face!, c.Codepoint, PixelSize(c.Size * sy));
+            if (c.Kind != DrawKind.Glyph) continue;
+            int size = PixelSize(c.Size * sy);
+            long key = Key(c.Face!, c.Codepoint, size);
+            if (!_glyphs.ContainsKey(key) && _missingKeys.Add(key))
+            {
+                _missing.Add((c.Face!, c.Codepoint, size, key));
+                Met(c.Face!);
+            }
         }
+        if (_missing.Count < ParallelFrom)
+        {
+            foreach (var m in _missing) Get(m.Face, m.Codepoint, m.Size);
+            return;
+        }
+        var rasters = new Glyph[_missing.Count];
+        // Four glyphs at a time, so a worker the system leaves waiting holds up a few glyphs, not a share of them; each worker
+        // borrows a set of twin faces no other thread is using.
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, rasters.Length, 4), new ParallelOptions { MaxDegreeOfParallelism = Workers },
+            () => _twins.TryTake(out var set) ? set : new Dictionary<int, FontFace>(),
+            (range, _, twins) =>
+            {
+                for (int i = range.Item1; i < range.Item2; i++)
+                {
+                    var m = _missing[i];
+                    if (!twins.TryGetValue(m.Face.Id, out var twin)) twins[m.Face.Id] = twin = m.Face.Twin();
+                    rasters[i] = Raster(twin, m.Codepoint, m.Size);
+                }
+                return twins;
+            },
+            twins => _twins.Add(twins));
+        for (int i = 0; i < rasters.Length; i++) _glyphs[_missing[i].Key] = Store(rasters[i]);
     }
+
+    /// <summary>New glyphs in one draw list from which rasterising is shared out among workers.</summary>
+    public const int ParallelFrom = 128;
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     /// <summary>Packs every small sprite a draw list shows, and the white texel if it shows plain colour.</summary>
     public void PrepareSprites(DrawList list)
@@ -151,11 +225,21 @@ internal sealed class UiAtlas : IDisposable
     /// <summary>The page's texture; null until it has been uploaded.</summary>
     public Texture2D? Texture(int page) => _pages[page].Texture;
 
-    private Entry Rasterise(FontFace face, int codepoint, int pixelSize)
+    /// <summary>A glyph's coverage bitmap and its offset from the pen; no bitmap for a blank or missing glyph.</summary>
+    private readonly record struct Glyph(byte[]? Alpha, int Width, int Height, int OffsetX, int OffsetY);
+
+    // Any thread, with a face no other thread is using.
+    private static Glyph Raster(FontFace face, int codepoint, int pixelSize)
     {
-        if (!face.TryGetGlyph(codepoint, out var glyph, out _)) return Empty;
+        if (!face.TryGetGlyph(codepoint, out var glyph, out _)) return default;
         var alpha = face.Rasterize(glyph, pixelSize, out int w, out int h, out int ox, out int oy);
-        if (w == 0 || h == 0) return Empty;
+        return w == 0 || h == 0 ? default : new Glyph(alpha, w, h, ox, oy);
+    }
+
+    private Entry Store(in Glyph g)
+    {
+        if (g.Alpha == null) return Empty;
+        var (alpha, w, h) = (g.Alpha, g.Width, g.Height);
         var (index, x, y) = Place(w + 2, h + 2);
         var page = _pages[index];
         int stride = page.Size;
@@ -169,7 +253,7 @@ internal sealed class UiAtlas : IDisposable
                 page.Pixels[dst + col] = new Color(a, a, a, a);
             }
         }
-        return new Entry(index, new Rectangle(x + 1, y + 1, w, h), ox, oy);
+        return new Entry(index, new Rectangle(x + 1, y + 1, w, h), g.OffsetX, g.OffsetY);
     }
 
     private Entry Pack(Sprite sprite)

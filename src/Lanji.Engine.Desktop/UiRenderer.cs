@@ -6,7 +6,8 @@ using Color = Microsoft.Xna.Framework.Color;
 namespace Lanji.Engine.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list with one sprite batch into the window's <see cref="CanvasFit"/>: the
+/// Draws the engine's draw list with one sprite batch into the window's <see cref="CanvasFit"/>, in two halves (all
+/// uploads, then the clear and the draws): the
 /// <see cref="BatchBuilder"/> makes the frame's quads and their batches (glyphs, small sprites and plain colour from
 /// the shared <see cref="UiAtlas"/>, large pictures from textures of their own), this sends them with a scissor
 /// rectangle per mask. The atlas is the host's: the start-up worker may have packed the first frame into it before
@@ -18,34 +19,52 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly BatchBuilder _builder;
+    private CanvasFit _fit;
 
     public UiAtlas Atlas { get; }
+    /// <summary>Large pictures decoded ahead of need, uploaded in slices in each frame's spare time.</summary>
+    public PictureUploads Pictures { get; }
 
-    public UiRenderer(GraphicsDevice device, UiAtlas atlas)
+    public UiRenderer(GraphicsDevice device, UiAtlas atlas, PictureUploads pictures)
     {
         _device = device;
         _batch = new SpriteBatch(device);
         Atlas = atlas;
+        Pictures = pictures;
         _builder = new BatchBuilder(atlas);
     }
 
     /// <summary>Batches planned for the last frame (each one texture under one clip).</summary>
     public int Batches => _builder.BatchCount;
 
-    /// <summary>Draws into the fitted area of the back buffer; the bars around it are left as cleared.</summary>
-    public void Draw(DrawList list, CanvasFit fit)
+    /// <summary>
+    /// Everything the frame's drawing needs sent to the GPU, before the back buffer is cleared: the driver waits for its
+    /// queue to drain after each upload, and until the clear there is nothing in it to wait for. Builds the quads
+    /// (new glyphs rasterised side by side, any glyph or sprite new to the atlas packed), sends each changed page once, before any batch reads it (quads
+    /// name their page, not its texture, which a grown page replaces), and makes or finishes every large picture shown.
+    /// </summary>
+    public void Prepare(DrawList list, CanvasFit fit)
     {
+        _fit = fit;
+        Atlas.PrepareGlyphs(list, fit.Height);
+        _builder.Build(list, fit.Width, fit.Height, fit.Scale.X, fit.Scale.Y);
+        Atlas.Upload(_device);
+        foreach (int i in _builder.Order())
+            if (_builder[i].Picture is { } picture) Pictures.TextureFor(picture);
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> made into the fitted area of the back buffer; the bars around it are left as cleared.</summary>
+    public void Submit()
+    {
+        var fit = _fit;
         _device.Viewport = new Viewport(fit.Left, fit.Top, fit.Width, fit.Height);
         var vp = _device.Viewport;
-        // Building packs any glyph or sprite new to the atlas; then each changed page goes to the GPU once, before any
-        // batch reads it (quads name their page, not its texture, which a grown page replaces).
-        _builder.Build(list, vp.Width, vp.Height, fit.Scale.X, fit.Scale.Y);
-        Atlas.Upload(_device);
         int current = -1;
         foreach (int i in _builder.Order())
         {
             ref readonly var q = ref _builder[i];
-            var texture = q.Picture != null ? SpriteTextures.Get(_device, q.Picture) : Atlas.Texture(q.Page);
+            // A picture is only ever drawn whole (Prepare finished any upload under way).
+            var texture = q.Picture != null ? Pictures.TextureFor(q.Picture) as Texture2D : Atlas.Texture(q.Page);
             // A picture that does not decode is left out (it was reported once).
             if (texture == null) continue;
             if (q.Clip != current)

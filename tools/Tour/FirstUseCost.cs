@@ -9,7 +9,7 @@ namespace Lanji.Tools.Tour;
 /// </summary>
 internal sealed class FirstUseCost(string screen)
 {
-    private double _step, _frame, _submit;
+    private double _step, _frame, _tick, _build, _pictures, _prepare, _submit;
     private bool _started;
 
     public void Step(double ms) => _step = Math.Max(_step, ms);
@@ -18,10 +18,11 @@ internal sealed class FirstUseCost(string screen)
     public void Frame(FrameTimings t)
     {
         if (!_started) { _started = true; return; }
-        _frame = Math.Max(_frame, t.TotalMs);
-        _submit = Math.Max(_submit, t.SubmitMs);
+        if (t.TotalMs <= _frame) return;
+        // The worst frame's own parts: the game's tick, the draw list, picture slices, the renderer.
+        (_frame, _tick, _build, _pictures, _prepare, _submit) = (t.TotalMs, t.TickMs, t.BuildMs, t.PictureMs, t.PrepareMs, t.SubmitMs);
     }
 
     public string Report() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"首次使用 {_step:0.00} {_frame:0.00} {_submit:0.00} {screen}");
+        $"首次使用 {_step:0.00} {_frame:0.00} {_tick:0.00} {_build:0.00} {_pictures:0.00} {_prepare:0.00} {_submit:0.00} {screen}");
 }

@@ -15,8 +15,8 @@ internal sealed class FirstUseTable(TourOptions options)
         var size = options.Sizes[0];
         var screens = TourScreens.All.Where(s => options.Only.Count == 0 || options.Only.Contains(s.Name)).ToList();
         var output = Path.Combine(Path.GetTempPath(), "lanji-first-use-" + Guid.NewGuid().ToString("N"));
-        Console.WriteLine($"| 画面（{size}，各在新进程里首次打开） | 最长一步 | 最慢一帧 | 其中提交绘制 | 帧 ≤ 16 ms |");
-        Console.WriteLine("|---|---:|---:|---:|---|");
+        Console.WriteLine($"| 画面（{size}，各在新进程里首次打开） | 最长一步 | 最慢一帧 | 其中更新 | 绘制表 | 图片切片 | 提交绘制 | 其中准备 | 帧 ≤ 16 ms |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---|");
         int failed = 0;
         try
         {
@@ -25,14 +25,15 @@ internal sealed class FirstUseTable(TourOptions options)
                 var line = Child(screen, size, output);
                 if (line == null)
                 {
-                    Console.WriteLine($"| {screen.Name} | 失败 | | | |");
+                    Console.WriteLine($"| {screen.Name} | 失败 | | | | | | | |");
                     failed++;
                     continue;
                 }
-                var parts = line.Split(' ');
-                double step = double.Parse(parts[1], CultureInfo.InvariantCulture), frame = double.Parse(parts[2], CultureInfo.InvariantCulture);
-                double submit = double.Parse(parts[3], CultureInfo.InvariantCulture);
-                Console.WriteLine($"| {screen.Name} | {step:0.0} ms | {frame:0.0} ms | {submit:0.0} ms | {(frame <= 16 ? "是" : "否")} |");
+                // Step, frame, then the frame's tick, draw list, picture slices, preparation and whole submission.
+                var ms = line.Split(' ')[1..8].Select(p => double.Parse(p, CultureInfo.InvariantCulture)).ToArray();
+                (ms[5], ms[6]) = (ms[6], ms[5]);
+                double frame = ms[1];
+                Console.WriteLine($"| {screen.Name} | {string.Join(" | ", ms.Select(m => $"{m:0.0} ms"))} | {(frame <= 16 ? "是" : "否")} |");
             }
         }
         finally

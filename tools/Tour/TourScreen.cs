@@ -10,6 +10,12 @@ internal sealed record TourScreen(string Name, IReadOnlyList<string> Layouts, Fu
 {
     public TourWorld World { get; init; } = TourWorld.Game;
 
+    /// <summary>
+    /// Panels a player passes on the way here that the steps skip (the floor is reached from the world map, a fight
+    /// from a floor): with <c>--first-use</c> what they read ahead is read, and given a player's pause, before the steps.
+    /// </summary>
+    public IReadOnlyList<string> Route { get; init; } = [];
+
     /// <summary>Never still (a running battle): taken as soon as the steps are done.</summary>
     public bool Moving { get; init; }
 

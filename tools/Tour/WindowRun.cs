@@ -19,6 +19,11 @@ internal sealed class WindowRun
     /// <summary>A drawing unchanged over this many frames has settled (layout passes, size fitters, caret).</summary>
     private const int StillFrames = 3;
     private const int MaxSettleFrames = 120, MaxStartFrames = 1200;
+    /// <summary>
+    /// First use: at least this many frames (half a second) on each screen before the next step, as a quick player's
+    /// look and click take, so what a screen reads ahead for the next has the time a player gives it.
+    /// </summary>
+    private const int FirstUseDwell = 30;
 
     private readonly TourWorld _world;
     private readonly TourSize _size;
@@ -78,7 +83,7 @@ internal sealed class WindowRun
             else if (host.FrameCount > MaxStartFrames) Fail(host, "启动", $"{MaxStartFrames} 帧内没有启动完");
             return;
         }
-        if (host.FrameCount < _readyAt + WindowFrames) return;
+        if (host.FrameCount < _readyAt + (_firstUse ? Math.Max(WindowFrames, FirstUseDwell) : WindowFrames)) return;
         _game ??= new TourGame(host);
         if (_measuring != null)
         {
@@ -98,7 +103,7 @@ internal sealed class WindowRun
                 var watch = System.Diagnostics.Stopwatch.StartNew();
                 bool more = _steps.MoveNext();
                 _cost?.Step(watch.Elapsed.TotalMilliseconds);
-                if (more) { _wait = Math.Max(0, _steps.Current - 1); return; }
+                if (more) { _wait = Math.Max(_firstUse ? FirstUseDwell : 0, _steps.Current - 1); return; }
                 _steps = null;
                 _lastHash = 0;
                 _still = 0;
@@ -140,7 +145,11 @@ internal sealed class WindowRun
         _settleFrames = 0;
         _wait = 0;
         _steps = _screens[_current].Screen.Reach(_game).GetEnumerator();
-        if (_firstUse) _cost = new FirstUseCost(_screens[_current].Screen.Name);
+        if (_firstUse)
+        {
+            _cost = new FirstUseCost(_screens[_current].Screen.Name);
+            if (ReadAheadOnRoute(_screens[_current].Screen) > 0) _wait = FirstUseDwell;
+        }
     }
 
     private void Fail(DesktopHost host, string name, string why)
@@ -149,6 +158,23 @@ internal sealed class WindowRun
         _failed.Add(name);
         _shotTaken = true;
         if (_current < 0) host.Quit();
+    }
+
+    /// <summary>What the panels on the screen's way read ahead (on opening or under the pointer), read now; how many.</summary>
+    private static int ReadAheadOnRoute(TourScreen screen)
+    {
+        int count = 0;
+        foreach (var layout in screen.Route)
+        {
+            var file = Path.Combine(游戏配置.资源目录, layout + ".xml");
+            foreach (var e in System.Xml.Linq.XDocument.Load(file).Descendants(nameof(预读图片)))
+                foreach (var path in e.Attribute(nameof(预读图片.图片))!.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    预读图片.读(path);
+                    count++;
+                }
+        }
+        return count;
     }
 
     private bool StartedUp() => UI.已存在 && (_world == TourWorld.BrokenTables

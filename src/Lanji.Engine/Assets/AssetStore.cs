@@ -22,6 +22,8 @@ public sealed class AssetStore
     private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TemplateNode> _templates = new(StringComparer.Ordinal);
     private readonly List<LoadRequest> _pending = new();
+    // Pictures being made on a loading thread, by key: a second request shares the read, a load now waits for it.
+    private readonly Dictionary<string, Task<Sprite>> _reading = new(StringComparer.Ordinal);
 
     public string Root { get; }
     public TemplateParser Templates { get; }
@@ -85,6 +87,13 @@ public sealed class AssetStore
     /// </summary>
     public Action<Sprite>? PrepareInBackground { get; set; }
 
+    /// <summary>
+    /// Whether a picture made by a background load may be handed over yet (a host uploading it over several frames
+    /// says no until it is complete, so a background load never lands on a frame that would have to finish it).
+    /// Null: as soon as it is made.
+    /// </summary>
+    public Func<Sprite, bool>? ReadyToShow { get; set; }
+
     /// <summary>Loads now. Templates return a new live instance; other kinds the shared asset. Missing: null, logged once.</summary>
     public T? Load<T>(string path) where T : class
     {
@@ -106,8 +115,10 @@ public sealed class AssetStore
         if (file != null && !IsCached(path, typeof(T)))
         {
             var prepare = PrepareInBackground;
-            if (typeof(T) == typeof(Sprite) && prepare != null)
-                request.ReadSprite = Task.Run(() =>
+            var key = Key(path);
+            if (typeof(T) == typeof(Sprite) && _reading.TryGetValue(key, out var reading)) request.ReadSprite = reading;
+            else if (typeof(T) == typeof(Sprite) && prepare != null)
+                _reading[key] = request.ReadSprite = Task.Run(() =>
                 {
                     var sprite = new Sprite(path, File.ReadAllBytes(file));
                     prepare(sprite);
@@ -132,6 +143,11 @@ public sealed class AssetStore
             var r = _pending[i];
             if (r.RequestFrame >= frame) continue;
             if (!r.Arrived && !DeterministicBackgroundLoads) continue;
+            if (ReadyToShow is { } ready && r.ReadSprite is { } made)
+            {
+                if (!made.IsCompleted) made.ContinueWith(static _ => { }).Wait();
+                if (made.IsCompletedSuccessfully && !ready(made.Result)) continue;
+            }
             _pending[i] = null!;
             done++;
             Finish(r);
@@ -168,6 +184,10 @@ public sealed class AssetStore
     // A picture made on the loading thread: shared from now on, unless a load in the meantime already shared one.
     private Sprite? FinishSprite(LoadRequest r)
     {
+        var key = Key(r.Path);
+        if (_reading.TryGetValue(key, out var reading) && reading == r.ReadSprite) _reading.Remove(key);
+        var sharedKey = key + "|" + nameof(Sprite);
+        if (_shared.TryGetValue(sharedKey, out var cached)) return cached as Sprite;
         Sprite sprite;
         try { sprite = r.ReadSprite!.GetAwaiter().GetResult(); }
         catch (Exception ex) when (ex is IOException or AssetFormatException)
@@ -175,11 +195,20 @@ public sealed class AssetStore
             Log.Error($"读取资源失败 {r.Path}: {ex.Message}");
             return null;
         }
-        var sharedKey = Key(r.Path) + "|" + nameof(Sprite);
-        if (_shared.TryGetValue(sharedKey, out var cached)) return cached as Sprite;
         _shared[sharedKey] = sprite;
         SpriteLoaded?.Invoke(sprite);
         return sprite;
+    }
+
+    /// <summary>
+    /// A picture asked for now while a loading thread is still making it: that one is waited for and shared (it may
+    /// already be decoded), rather than read and decoded a second time. Null when that read failed.
+    /// </summary>
+    private Sprite? AdoptReading(string key)
+    {
+        if (!_reading.Remove(key, out var reading)) return null;
+        try { return reading.GetAwaiter().GetResult(); }
+        catch (Exception ex) when (ex is IOException or AssetFormatException) { return null; }
     }
 
     private bool IsCached(string path, Type kind) =>
@@ -200,6 +229,12 @@ public sealed class AssetStore
         }
         var sharedKey = key + "|" + kind.Name;
         if (_shared.TryGetValue(sharedKey, out var cached)) return cached;
+        if (kind == typeof(Sprite) && AdoptReading(key) is { } adopted)
+        {
+            _shared[sharedKey] = adopted;
+            SpriteLoaded?.Invoke(adopted);
+            return adopted;
+        }
         bytes ??= File.ReadAllBytes(file);
         object asset = kind == typeof(Sprite) ? new Sprite(path, bytes)
             : kind == typeof(AudioClip) ? new AudioClip(path, bytes, file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? AudioFormat.Ogg : AudioFormat.Wav)

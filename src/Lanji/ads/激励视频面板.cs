@@ -119,6 +119,8 @@ public sealed class 激励视频面板 : 面板基类
         获取UI<Label>("卡标题")!.Text = card.标题;
         获取UI<Label>("卡提示")!.Text = card.提示;
         RectTransform.Of(获取对象["画面"]).LocalScale = Vector2.One;
+        // The next card's painting decodes while this one shows.
+        预读图片.读(宣传片卡.全部[(_首张 + 第几张 + 1) % 宣传片卡.全部.Count].画面);
     }
 
     private void 刷新倒计时()

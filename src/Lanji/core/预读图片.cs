@@ -32,7 +32,9 @@ public sealed class 预读图片 : Component, IPointerEnterHandler
     {
         if (_已读) return;
         _已读 = true;
-        foreach (var path in 图片.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            Runtime.Current.Assets.LoadInBackground<Sprite>(path);
+        foreach (var path in 图片.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) 读(path);
     }
+
+    /// <summary>One picture read ahead from code (what a panel will show next); a missing one is logged, nothing more.</summary>
+    public static void 读(string 路径) => Runtime.Current.Assets.LoadInBackground<Sprite>(路径);
 }

@@ -117,6 +117,39 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_asked_for_while_it_is_read_in_the_background_is_that_one_read_once_and_held_until_the_host_says_ready()
+    {
+        _t.AddFile("UI/大图.png", Png(8, 4));
+        _t.AddFile("UI/次图.png", Png(8, 4));
+        var host = _t.Host;
+        int prepared = 0;
+        var release = new ManualResetEventSlim();
+        host.World.Assets.PrepareInBackground = s => { Interlocked.Increment(ref prepared); release.Wait(); s.BackendTexture = "解好"; };
+        var ready = new HashSet<string> { "UI/大图" };
+        host.World.Assets.ReadyToShow = s => ready.Contains(s.Path);
+        Sprite? early = null, again = null;
+        host.World.Assets.LoadInBackground<Sprite>("UI/大图", x => early = x);
+        host.World.Assets.LoadInBackground<Sprite>("UI/大图", x => again = x);
+        release.Set();
+        // Asked for now while the read is under way: the same picture, prepared once, not read a second time.
+        var now = host.World.Assets.Load<Sprite>("UI/大图");
+        Assert.Equal((1, "解好"), (prepared, now!.BackendTexture));
+        host.Step(2);
+        Assert.Same(now, early);
+        Assert.Same(now, again);
+
+        // A background picture the host has not finished with stays pending until it says so.
+        Sprite? held = null;
+        host.World.Assets.LoadInBackground<Sprite>("UI/次图", x => held = x);
+        host.Step(3);
+        Assert.Null(held);
+        ready.Add("UI/次图");
+        host.Step();
+        Assert.Equal("UI/次图", held!.Path);
+        Assert.Equal(2, prepared);
+    }
+
+    [Fact]
     public void A_load_asked_for_inside_a_completion_waits_for_a_later_frame()
     {
         _t.AddFile("csv/甲.csv", "a");

@@ -49,6 +49,41 @@ public sealed class UiAtlasTests
     }
 
     [Fact]
+    public void Glyphs_rasterised_side_by_side_for_a_screen_come_out_as_one_at_a_time_would()
+    {
+        var face = Font();
+        var boldFile = Path.Combine(UiFixture.FontsFolder, "NotoSansSC-Bold.otf");
+        var bold = new FontFace(boldFile, File.ReadAllBytes(boldFile));
+        var list = new DrawList();
+        var everywhere = new Rect(0, 0, 1920, 1080);
+        // A screen's worth of new text at two sizes and in two faces, with repeats, blanks and a code point the font lacks.
+        var text = "岚棘佣兵团第一天金币不足王宫酒馆教堂协会车厂市场药剂店卷轴店装备店 0123456789 队伍出征背包士气食物箭矢声望地位负重月收支距发工资" + char.ConvertFromUtf32(0x10FFFD);
+        foreach (var f in new[] { face, bold })
+            foreach (var size in new[] { 22f, 28f })
+                foreach (var rune in text.EnumerateRunes())
+                    list.Glyph(0, 0, f, rune.Value, size, Lanji.Engine.UI.Color.White, everywhere);
+        Assert.True(list.Count / 2 > UiAtlas.ParallelFrom); // distinct glyphs enough to be shared out
+
+        using var shared = new UiAtlas();
+        shared.PrepareGlyphs(list, 1080);
+        using var single = new UiAtlas();
+        foreach (var f in new[] { face, bold })
+            foreach (var size in new[] { 22, 28 })
+                foreach (var rune in text.EnumerateRunes())
+                {
+                    var a = shared.Get(f, rune.Value, size);
+                    var b = single.Get(f, rune.Value, size);
+                    Assert.Equal((a.IsEmpty, a.Source.Size, a.OffsetX, a.OffsetY), (b.IsEmpty, b.Source.Size, b.OffsetX, b.OffsetY));
+                    if (a.IsEmpty) continue;
+                    for (int y = 0; y < a.Source.Height; y++)
+                        for (int x = 0; x < a.Source.Width; x++)
+                            Assert.Equal(single.PixelAt(b.Page, b.Source.X + x, b.Source.Y + y), shared.PixelAt(a.Page, a.Source.X + x, a.Source.Y + y));
+                }
+        // Nothing was rasterised twice: the prepared atlas needed no more room for the lookups.
+        Assert.Equal(single.GlyphCount, shared.GlyphCount);
+    }
+
+    [Fact]
     public void A_space_or_a_missing_glyph_takes_no_room()
     {
         using var atlas = new UiAtlas();

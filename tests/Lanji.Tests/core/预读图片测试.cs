@@ -46,6 +46,11 @@ public sealed class 预读图片测试
     [InlineData("市场")]
     [InlineData("队伍")]
     [InlineData("王宫")]
+    [InlineData("装备店")]
+    [InlineData("药剂店")]
+    [InlineData("卷轴店")]
+    [InlineData("背包")]
+    [InlineData("出征")]
     public void A_city_sign_reads_ahead_a_picture_of_the_screen_it_opens(string sign)
     {
         using var game = GameHarness.Start();
@@ -60,15 +65,30 @@ public sealed class 预读图片测试
         Assert.Contains(ahead, shown);
     }
 
-    /// <summary>The pointer coming onto a sign starts the read, once; leaving and coming back reads nothing more.</summary>
+    /// <summary>
+    /// The signs read their screens' paintings as the city opens; the world map's sign, the largest picture, only when
+    /// the pointer comes onto it, once: leaving and coming back reads nothing more.
+    /// </summary>
     [Fact]
-    public void Hovering_a_sign_reads_its_picture_in_the_background_once()
+    public void The_city_reads_its_signs_pictures_as_it_opens_and_the_world_map_once_the_pointer_is_on_its_sign()
     {
         using var game = GameHarness.Start();
-        进城(game);
-        var sign = game.Find("主城/酒馆");
-        var at = game.ToWindow(game.CenterOf(sign));
+        // The title's own read-ahead lands first.
+        game.Step(3);
+        Assert.Equal(0, game.World.Assets.PendingCount);
+        var city = 进城(game);
+        var onOpen = city.Owner.GetComponentsInChildren<预读图片>().Where(r => !r.悬停).Select(r => r.图片).ToList();
+        Assert.Contains("UI/图/王宫/大殿", onOpen);
+        Assert.Contains("UI/图/招募/酒馆", onOpen);
+        // Asked for as the city became live, they land on the next frame (the loads here are deterministic).
+        Assert.Equal(onOpen.Count, game.World.Assets.PendingCount);
+        game.Step();
         int before = game.World.Assets.PendingCount;
+        Assert.Equal(0, before);
+
+        var sign = game.Find("主城/出征");
+        Assert.True(sign.GetComponent<预读图片>()!.悬停);
+        var at = game.ToWindow(game.CenterOf(sign));
         game.Host.MovePointer(at.X, at.Y);
         game.Step();
         Assert.Equal(before + 1, game.World.Assets.PendingCount);
@@ -79,6 +99,30 @@ public sealed class 预读图片测试
         game.Host.MovePointer(at.X, at.Y);
         game.Step();
         Assert.Equal(before, game.World.Assets.PendingCount);
+    }
+
+    /// <summary>A read-ahead of a picture that is missing or is no picture costs a log line, never the frame or the run.</summary>
+    [Theory]
+    [InlineData("UI/图/没有这张")]
+    [InlineData("UI/图/坏图")]
+    public void A_picture_read_ahead_that_is_missing_or_broken_is_logged_and_play_goes_on(string path)
+    {
+        using var game = GameHarness.Start();
+        var folder = Path.Combine(Path.GetTempPath(), "lanji-readahead-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "UI", "图"));
+        File.WriteAllText(Path.Combine(folder, "UI", "图", "坏图.png"), "不是图片");
+        try
+        {
+            game.World.Assets.AddRoot(folder);
+            预读图片.读(path);
+            game.Step(2);
+            Assert.Contains(game.LogLines, l => l.Contains(path));
+            Assert.Empty(game.World.Errors);
+            Assert.Equal(0, game.World.Assets.PendingCount);
+            进城(game);
+            Assert.Empty(game.World.Errors);
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     private static IEnumerable<Lanji.Data.功能解锁> 资源(GameHarness game) => Lanji.Data.资源.单例.成就相关!.功能.Values;

@@ -13,6 +13,8 @@ public sealed unsafe class FontFace
     private readonly byte[] _data;
     private readonly Dictionary<int, (int Glyph, float Advance)> _glyphs = new();
     private static int _nextId;
+    // A twin reads its original's parsed data, which lives as long as the original does.
+    private readonly FontFace? _of;
 
     public string Path { get; }
     /// <summary>A small number unique to this face, for renderers' glyph caches.</summary>
@@ -69,6 +71,24 @@ public sealed unsafe class FontFace
         if (width == 0 || height == 0) return pixels;
         fixed (byte* p = pixels) stbtt_MakeGlyphBitmap(_info, p, width, height, width, scale, scale, glyph);
         return pixels;
+    }
+
+    /// <summary>
+    /// Another face over the same font data, for rasterising on another thread: a face's tables and glyph cache are
+    /// not shared between threads, the data they read is only read.
+    /// </summary>
+    public FontFace Twin() => new(this);
+
+    // Over the parsed font's own copy of the data, so a twin costs its tables' parse and no second copy of the file.
+    private FontFace(FontFace of)
+    {
+        Path = of.Path;
+        _data = of._data;
+        _of = of;
+        _info = new stbtt_fontinfo();
+        if (stbtt_InitFont(_info, of._info.data, 0) == 0) throw new InvalidOperationException($"字体 {Path} 无法再次解析");
+        Id = of.Id;
+        (UnitsPerEm, Ascent, Descent, LineGap) = (of.UnitsPerEm, of.Ascent, of.Descent, of.LineGap);
     }
 
     public override string ToString() => Path;
