@@ -35,8 +35,16 @@ internal sealed class Xdotool(string display, string authority)
     /// <summary>The window's top-left corner on the screen, as the X server has it.</summary>
     public (int X, int Y) WindowOrigin(string window)
     {
+        var (x, y, _, _) = WindowGeometry(window);
+        return (x, y);
+    }
+
+    /// <summary>The window's top-left corner on the screen and its size, as the X server has them.</summary>
+    public (int X, int Y, int W, int H) WindowGeometry(string window)
+    {
         var values = Run("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
-        return (int.Parse(values["X"], CultureInfo.InvariantCulture), int.Parse(values["Y"], CultureInfo.InvariantCulture));
+        int Value(string key) => int.Parse(values[key], CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 }

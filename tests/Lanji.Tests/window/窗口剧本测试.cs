@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Lanji.Tests.Harness;
+using Lanji.Tests.Playthrough;
+using Lanji.TestSupport;
+using Xunit.Abstractions;
+
+namespace Lanji.Tests.Window;
+
+/// <summary>
+/// The scripted campaign's first 30 days as the window player meets them. Headless, every look the script takes is
+/// also taken from the controls file and the two must agree (cheap, so any missing line shows here first); then, under
+/// Xvfb with xdotool, the same script plays the game in a real window with a real pointer, a picture per screen in
+/// artifacts/playthrough, and the figures it read set beside the headless run's.
+/// </summary>
+public sealed class 窗口剧本测试(ITestOutputHelper output)
+{
+    /// <summary>The days the window plays: the script's first month.</summary>
+    public const int 天数 = 30;
+
+    [Fact]
+    public void The_controls_file_shows_the_window_player_what_the_headless_player_sees_over_the_first_month()
+    {
+        using var game = GameHarness.Start();
+        var player = new 对照玩家(game, new 无头玩家(game));
+        var script = 剧本.玩到(player, 天数);
+        Assert.True(script.演完 || script.今天 >= 天数, $"停在第 {script.今天} 天");
+        output.WriteLine($"{player.对照数} 次对照");
+    }
+
+    [SkippableFact]
+    public void The_first_month_of_the_script_plays_in_a_real_window_with_a_real_pointer()
+    {
+        var xvfb = 冒烟进程.OnPath("xvfb-run");
+        Skip.If(xvfb == null, "没有 Xvfb（xvfb-run）：跳过真实窗口的剧本");
+        Skip.If(冒烟进程.OnPath("xdotool") == null, "没有 xdotool：跳过真实窗口的剧本（.ci/run 会安装它）");
+
+        // The headless run's figures, to set the window's beside.
+        List<剧本行> headless;
+        using (var game = GameHarness.Start()) headless = 剧本.玩到(new 无头玩家(game), 天数).表;
+
+        var shots = Path.Combine(RepositoryRoot.Find(), "artifacts", "playthrough");
+        Directory.CreateDirectory(shots);
+        foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
+        var work = Path.Combine(Path.GetTempPath(), "lanji-playthrough-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        try
+        {
+            // The headless run's seed and day, so the window meets the same draws as far as its timing allows.
+            var same = new HarnessOptions();
+            using var window = 冒烟进程.UnderXvfb(xvfb, work, "--controls", Path.Combine(work, "控件.txt"),
+                "--seed", same.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--now", same.Now.ToString("s"));
+            var display = window.WaitForLine("显示 ").Split(' ');
+            var x = new Xdotool(display[1], display.Length > 2 ? display[2] : "");
+            var id = window.WaitForLine("窗口编号 ").Split(' ')[1];
+            Assert.True(id != "无", $"窗口不在 X11 上\n{window.Log}");
+
+            var watch = Stopwatch.StartNew();
+            var player = new 真窗口玩家(x, id, Path.Combine(work, "控件.txt"), shots);
+            剧本 script;
+            try
+            {
+                script = 剧本.玩到(player, 天数);
+            }
+            catch (Exception e) when (e is 剧本失败 or TimeoutException)
+            {
+                throw new Xunit.Sdk.XunitException($"{e.Message}\n最近的动作：\n  {string.Join("\n  ", player.最近动作)}\n{window.Log}");
+            }
+            Assert.False(window.HasExited, $"游戏窗口中途退出了\n{window.Log}");
+            Assert.True(script.演完 || script.今天 >= 天数, $"停在第 {script.今天} 天");
+            output.WriteLine($"{player.动作数} 个动作，{player.截图文件.Count} 张截图，{watch.Elapsed.TotalSeconds:0} 秒");
+            output.WriteLine("窗口：\n" + string.Join('\n', [剧本行.表头, .. script.表.Select(r => r.ToString())]));
+            output.WriteLine("无头：\n" + string.Join('\n', [剧本行.表头, .. headless.Select(r => r.ToString())]));
+            Assert.True(player.截图文件.Count >= 3, "几乎没有截图");
+            Assert.All(player.截图文件, f => Assert.True(new FileInfo(f).Length > 20_000, $"{f} 缺失或几乎是空白"));
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Lanji.Core;
+using Lanji.Engine.Core;
+using Lanji.Engine.Scene;
+using Lanji.Engine.UI;
+
+namespace Lanji.TestSupport;
+
+/// <summary>
+/// What a player sees, as lines of text, for whoever drives the game from outside its process: the frame, the open
+/// panels, then every shown object — those a player can press, drag or drop onto with whether they can be pressed
+/// there — and every shown text, top layer first and in the order a name search meets them (so a reader resolves a
+/// name as the headless harness does). Centres are window pixels, top-left origin.
+/// <code>
+/// 帧 1234                                       (the world's frames so far: game time, as a headless run steps it)
+/// 已截图 path                                     (the last screenshot asked for, once written)
+/// 面板 UI/面板/首页 UI/面板/日志
+/// 控件 path x y 可用|不可用 可点|被挡 first_text
+/// 对象 path x y
+/// 文字 path its whole text                       (\ as \\, a line break as \n)
+/// </code>
+/// </summary>
+public static class 控件清单
+{
+    public static string 描述(Runtime world, string? 已截图 = null)
+    {
+        var sb = new StringBuilder();
+        sb.Append(CultureInfo.InvariantCulture, $"帧 {world.Clock.FrameCount}\n");
+        if (已截图 != null) sb.Append("已截图 ").Append(已截图).Append('\n');
+        sb.Append("面板 ").AppendJoin(' ', UI.单例.面板字典.Keys).Append('\n');
+        var ui = UI.单例;
+        foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })
+        {
+            if (!layer.ActiveInHierarchy) continue;
+            for (int i = layer.ChildCount - 1; i >= 0; i--)
+            {
+                var panel = layer.GetChild(i);
+                if (panel.ActiveInHierarchy && !panel.IsDestroyPending) Walk(world, panel, panel.Name, sb);
+            }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>A text on one line, reversibly.</summary>
+    public static string 转义(string text) => text.Replace("\\", "\\\\").Replace("\n", "\\n");
+
+    public static string 还原(string line)
+    {
+        var sb = new StringBuilder(line.Length);
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '\\' && i + 1 < line.Length)
+            {
+                sb.Append(line[++i] == 'n' ? '\n' : line[i]);
+                continue;
+            }
+            sb.Append(line[i]);
+        }
+        return sb.ToString();
+    }
+
+    private static void Walk(Runtime world, SceneObject node, string path, StringBuilder sb)
+    {
+        var control = node.GetComponent<Selectable>();
+        var at = world.Ui.Fit.CanvasToWindow(RectTransform.Of(node).WorldRect.Center);
+        if (control != null || node.GetComponent<EventTrigger>() != null || node.Tags.Count > 0)
+        {
+            var top = EventSystem.Current.RaycastTop(new Vector2(at.X, world.Screen.Size.Height - at.Y));
+            bool reachable = false;
+            for (var o = top; o != null; o = o.Parent) if (o == node) { reachable = true; break; }
+            // The first visible text inside, on one line, so a script can tell a point's kind or a caption.
+            var first = node.GetComponentInChildren<Label>()?.Text.Replace('\n', ' ').Replace(' ', '_') ?? "";
+            sb.Append(CultureInfo.InvariantCulture,
+                $"控件 {path} {at.X:0} {at.Y:0} {(control == null || control.IsInteractable() ? "可用" : "不可用")} {(reachable ? "可点" : "被挡")} {first}\n");
+        }
+        else sb.Append(CultureInfo.InvariantCulture, $"对象 {path} {at.X:0} {at.Y:0}\n");
+        if (node.GetComponent<Label>() is { } label) sb.Append("文字 ").Append(path).Append(' ').Append(转义(label.Text)).Append('\n');
+        foreach (var child in node.Children)
+            if (child.ActiveInHierarchy && !child.IsDestroyPending) Walk(world, child, path + "/" + child.Name, sb);
+    }
+}
