@@ -30,7 +30,11 @@ public sealed class 出征 : 战役面板
     public const float 每格缩放 = 0.1f;
     public const float 键盘步长 = 5;
     public static readonly Vector2 主城位置 = new(465, 80);
-    public static readonly Vector2 开场位置 = new(-565, -120);
+    /// <summary>
+    /// The map opens on the city: its offset from the picture's centre, at the opening zoom, moved the other way
+    /// (then kept to the picture's edges), so the way home and the first dungeons are in view.
+    /// </summary>
+    public static readonly Vector2 开场位置 = (new Vector2(世界地图.宽 / 2, 世界地图.高 / 2) - 主城位置) * 最大缩放;
 
     public Vector2 起点;
     public Vector2 背景起点;

@@ -155,12 +155,29 @@ public sealed class 世界地图测试
     }
 
     [Fact]
+    public void The_map_opens_on_the_city_with_the_way_back_and_the_first_dungeons_in_the_window_below_the_status_bar()
+    {
+        var (game, p, map) = 打开地图(准备: p => p.解锁副本 = 2);
+        using var _ = game;
+        var bar = RectTransform.Of(game.Find("属性面板/栏")).WorldRect;
+        foreach (var name in new[] { "副本列表/返回", "副本1", "副本2", "副本3" })
+        {
+            var at = game.ToWindow(game.CenterOf(game.Find(name)));
+            Assert.True(at.X >= 0 && at.X < 1920 && at.Y >= game.ToWindow(new Vector2(0, bar.Y)).Y && at.Y < 1080, $"{name} opens at {at}");
+        }
+        game.Click("副本1");
+        Assert.Equal(Vector2.Zero, 详情位置(map));
+        game.Click("副本列表/返回");
+        game.Step();
+        Assert.NotNull(game.Panel<主城>(主城.路径));
+    }
+
+    [Fact]
     public void The_map_opens_fully_zoomed_in_and_the_wheel_steps_a_tenth_within_the_bounds()
     {
         var (game, p, map) = 打开地图();
         using var _ = game;
         Assert.Equal(1.6f, map.背景.LocalScale.X, 4);
-        Assert.Equal(new Vector2(-565, -120), map.背景.AnchoredPosition);
         Assert.Equal(map.背景.LocalScale, map.副本列表.LocalScale);
 
         game.Host.Scroll(-1);
@@ -201,6 +218,8 @@ public sealed class 世界地图测试
     {
         var (game, p, map) = 打开地图();
         using var _ = game;
+        // Moved off the corner the map opens at, near its left edge, with room to go either way.
+        map.更新背景地图坐标(new Vector2(-565, -120));
         var start = map.背景.AnchoredPosition;
         game.Host.MovePointer(960, 700);
         game.Step();
@@ -222,6 +241,8 @@ public sealed class 世界地图测试
     {
         var (game, p, map) = 打开地图();
         using var _ = game;
+        // Moved off the corner the map opens at, near its left edge, with room to go either way.
+        map.更新背景地图坐标(new Vector2(-565, -120));
         var start = map.背景.AnchoredPosition;
         game.Host.KeyDown(Key.A);
         game.Step(10);
