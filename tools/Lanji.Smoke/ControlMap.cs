@@ -10,10 +10,23 @@ using Lanji.TestSupport;
 /// </summary>
 internal sealed class ControlMap(string file)
 {
+    /// <summary>The share of a frame the file may take: a 50-against-50 battle's lines cost about 15 ms to make.</summary>
+    private const double BudgetMs = 1.5;
     private string _last = "";
     private string? _shotAsked, _shotTaken;
+    private long _next;
+    private readonly System.Diagnostics.Stopwatch _watch = new();
 
+    /// <summary>Called every frame; writes every other frame, or more seldom while the screen is costly to describe.</summary>
     public void Update(DesktopHost host)
+    {
+        if (host.FrameCount < _next) return;
+        _watch.Restart();
+        Write(host);
+        _next = host.FrameCount + Math.Max(2, (long)Math.Ceiling(_watch.Elapsed.TotalMilliseconds / BudgetMs));
+    }
+
+    private void Write(DesktopHost host)
     {
         // A picture asked for in the last frame has been drawn and written by now.
         if (_shotAsked != null) { _shotTaken = _shotAsked; _shotAsked = null; }

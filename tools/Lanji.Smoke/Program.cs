@@ -87,8 +87,7 @@ internal static class SmokeRun
                 }
 
                 var title = UI.已存在 ? UI.单例.获取面板<首页>(UI.首页路径) : null;
-                // Every other frame: a driver waiting on the file sees each action answered within a few frames.
-                if (controls != null && UI.已存在 && host.FrameCount % 2 == 0) controls.Update(host);
+                if (controls != null && UI.已存在) controls.Update(host);
                 if (titleSeenAt < 0 && title != null)
                 {
                     titleSeenAt = host.FrameCount;

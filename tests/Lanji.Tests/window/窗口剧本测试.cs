@@ -63,13 +63,17 @@ public sealed class 窗口剧本测试(ITestOutputHelper output)
             }
             catch (Exception e) when (e is 剧本失败 or TimeoutException)
             {
-                throw new Xunit.Sdk.XunitException($"{e.Message}\n最近的动作：\n  {string.Join("\n  ", player.最近动作)}\n{window.Log}");
+                throw new Xunit.Sdk.XunitException(
+                    $"{e.Message}\n最近的动作：\n  {string.Join("\n  ", player.最近动作)}\n游戏最后的输出：\n{string.Join('\n', window.Log.Split('\n').TakeLast(60))}");
             }
             Assert.False(window.HasExited, $"游戏窗口中途退出了\n{window.Log}");
             Assert.True(script.演完 || script.今天 >= 天数, $"停在第 {script.今天} 天");
             output.WriteLine($"{player.动作数} 个动作，{player.截图文件.Count} 张截图，{watch.Elapsed.TotalSeconds:0} 秒");
             output.WriteLine("窗口：\n" + string.Join('\n', [剧本行.表头, .. script.表.Select(r => r.ToString())]));
             output.WriteLine("无头：\n" + string.Join('\n', [剧本行.表头, .. headless.Select(r => r.ToString())]));
+            // Day one (a new campaign, the tavern, the market) holds no battle, whose course follows the frames a
+            // hand's timing gives it: there the same seed gives the window the headless run's very figures.
+            Assert.Equal(headless.TakeWhile(r => r.天 == 1), script.表.TakeWhile(r => r.天 == 1));
             Assert.True(player.截图文件.Count >= 3, "几乎没有截图");
             Assert.All(player.截图文件, f => Assert.True(new FileInfo(f).Length > 20_000, $"{f} 缺失或几乎是空白"));
         }
