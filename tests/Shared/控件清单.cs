@@ -9,16 +9,19 @@ using Lanji.Engine.UI;
 namespace Lanji.TestSupport;
 
 /// <summary>
-/// What a player sees, as lines of text, for whoever drives the game from outside its process: the frame, the open
-/// panels, then every shown object — those a player can press, drag or drop onto with whether they can be pressed
-/// there — and every shown text, top layer first and in the order a name search meets them (so a reader resolves a
-/// name as the headless harness does). Centres are window pixels, top-left origin.
+/// What a player sees, as lines of text, for whoever drives the game from outside its process: the frame, the wall
+/// clock, the open panels, then every shown object — those a player can press, drag or drop onto with whether they
+/// can be pressed there — and every shown text, top layer first and in the order a name search meets them (so a
+/// reader resolves a name as the headless harness does). Centres are window pixels, top-left origin; an object
+/// wholly outside the window (a panel parked off screen) is listed apart, as a player cannot see it.
 /// <code>
 /// 帧 1234                                       (the world's frames so far: game time, as a headless run steps it)
+/// 时钟 2026-12-22T20:00:05                       (the game's wall clock, local time)
 /// 已截图 path                                     (the last screenshot asked for, once written)
 /// 面板 UI/面板/首页 UI/面板/日志
 /// 控件 path x y 可用|不可用 可点|被挡 first_text
 /// 对象 path x y
+/// 窗外 path x y
 /// 文字 path its whole text                       (\ as \\, a line break as \n)
 /// </code>
 /// </summary>
@@ -28,6 +31,7 @@ public static class 控件清单
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"帧 {world.Clock.FrameCount}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"时钟 {world.WallClock.Now:yyyy-MM-ddTHH:mm:ss}\n");
         if (已截图 != null) sb.Append("已截图 ").Append(已截图).Append('\n');
         sb.Append("面板 ").AppendJoin(' ', UI.单例.面板字典.Keys).Append('\n');
         var ui = UI.单例;
@@ -41,6 +45,15 @@ public static class 控件清单
             }
         }
         return sb.ToString();
+    }
+
+    /// <summary>Whether any of the rectangle lies inside the window.</summary>
+    private static bool InWindow(Runtime world, Rect rect)
+    {
+        var a = world.Ui.Fit.CanvasToWindow(new Vector2(rect.X, rect.Y));
+        var b = world.Ui.Fit.CanvasToWindow(new Vector2(rect.X + rect.Width, rect.Y + rect.Height));
+        var size = world.Screen.Size;
+        return Math.Max(a.X, b.X) > 0 && Math.Min(a.X, b.X) < size.Width && Math.Max(a.Y, b.Y) > 0 && Math.Min(a.Y, b.Y) < size.Height;
     }
 
     /// <summary>A text on one line, reversibly.</summary>
@@ -64,8 +77,10 @@ public static class 控件清单
     private static void Walk(Runtime world, SceneObject node, string path, StringBuilder sb)
     {
         var control = node.GetComponent<Selectable>();
-        var at = world.Ui.Fit.CanvasToWindow(RectTransform.Of(node).WorldRect.Center);
-        if (control != null || node.GetComponent<EventTrigger>() != null || node.Tags.Count > 0)
+        var rect = RectTransform.Of(node).WorldRect;
+        var at = world.Ui.Fit.CanvasToWindow(rect.Center);
+        if (!InWindow(world, rect)) sb.Append(CultureInfo.InvariantCulture, $"窗外 {path} {at.X:0} {at.Y:0}\n");
+        else if (control != null || node.GetComponent<EventTrigger>() != null || node.Tags.Count > 0)
         {
             var top = EventSystem.Current.RaycastTop(new Vector2(at.X, world.Screen.Size.Height - at.Y));
             bool reachable = false;

@@ -41,14 +41,20 @@ var nowOption = new Option<DateTime?>("--now")
     Description = "the local time the game's clock starts at (it runs on from there; the offset to UTC is +8 h, as on a headless run's clock)",
     HelpName = "yyyy-MM-ddTHH:mm:ss",
 };
-var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption, controlsOption, seedOption, nowOption };
+var folderOption = new Option<string>("--folder")
+{
+    Description = "play over this data and preferences folder, kept afterwards (a second launch over the first one's saves); else a fresh temporary one",
+    HelpName = "dir",
+};
+var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption, controlsOption, seedOption, nowOption, folderOption };
 root.SetAction(parsed => SmokeRun.Run(
     Path.GetFullPath(parsed.GetValue(outputArgument)!),
     parsed.GetValue(firstFrameOption),
     parsed.GetValue(pointerOption),
     parsed.GetValue(controlsOption) is { } map ? new ControlMap(Path.GetFullPath(map)) : null,
     parsed.GetValue(seedOption),
-    parsed.GetValue(nowOption) is { } now ? new StartClock(now, TimeSpan.FromHours(8)) : null));
+    parsed.GetValue(nowOption) is { } now ? new StartClock(now, TimeSpan.FromHours(8)) : null,
+    parsed.GetValue(folderOption)));
 return root.Parse(args).Invoke();
 
 internal static class SmokeRun
@@ -56,15 +62,16 @@ internal static class SmokeRun
     /// <summary>Frames to wait for the title, and in pointer mode for the pointer (generous: software GL is slow).</summary>
     private const int TitleFrames = 1200, PointerFrames = 12_000, SessionFrames = 200_000;
 
-    public static int Run(string output, bool firstFrameOnly, bool pointer, ControlMap? controls, ulong? seed, IClock? clock)
+    public static int Run(string output, bool firstFrameOnly, bool pointer, ControlMap? controls, ulong? seed, IClock? clock, string? folder)
     {
         Directory.CreateDirectory(output);
         Log.LineWritten += Console.WriteLine;
         // A window of the display's size. With the pointer, a new player's first launch: no preferences, so the
         // game's own defaults (full screen at the display's size), which without a window manager leave the
         // window where the system first placed it.
-        using var window = new GameWindow("lanji-smoke-");
-        if (!pointer) window.AskForWindow(1920, 1080);
+        using var window = new GameWindow("lanji-smoke-", folder);
+        // A later launch keeps what the earlier one stored.
+        if (!pointer && !File.Exists(window.PreferencesFile)) window.AskForWindow(1920, 1080);
         long titleSeenAt = -1;
         int exit = 0;
         bool quitBySmoke = false;

@@ -39,19 +39,19 @@ internal sealed class 对照玩家(GameHarness game, 无头玩家 inner) : I玩�
     public bool 等面板(string 面板, double 最多秒 = 10)
     {
         bool shown = inner.等面板(面板, 最多秒);
-        同(shown, 图().找(面板) != null, $"等面板 {面板}");
+        同(shown, 图().看见(面板) != null, $"等面板 {面板}");
         return shown;
     }
 
     public string? 读文字(string 控件) => 同(inner.读文字(控件), 图().文字(控件), $"读文字 {控件}");
-    public bool 看得见(string 控件) => 同(inner.看得见(控件), 图().找(控件) != null, $"看得见 {控件}");
-    public bool 可用(string 控件) => 同(inner.可用(控件), 图().找(控件)?.可用 ?? false, $"可用 {控件}");
+    public bool 看得见(string 控件) => 同(inner.看得见(控件), 图().看见(控件) != null, $"看得见 {控件}");
+    public bool 可用(string 控件) => 同(inner.可用(控件), 图().看见(控件)?.可用 ?? false, $"可用 {控件}");
     public void 截图(string 名) => inner.截图(名);
 
     /// <summary>The object is listed where the harness will press it.</summary>
     private 控件图.对象 在(string 控件)
     {
-        var listed = 图().找(控件) ?? throw new Xunit.Sdk.XunitException($"“{控件}”在画面上，控件文件里却没有");
+        var listed = 图().看见(控件) ?? throw new Xunit.Sdk.XunitException($"“{控件}”在画面上，控件文件里却没有（或在窗口外）");
         var obj = game.Find(控件);
         var at = game.ToWindow(game.CenterOf(obj));
         同(Path(obj), listed.路径, $"“{控件}”的路径");

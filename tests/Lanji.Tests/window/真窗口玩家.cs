@@ -13,7 +13,7 @@ namespace Lanji.Tests.Window;
 /// screenshot folder, named by step. A control the headless game can press but the window cannot (not shown, under
 /// another, outside the window) fails the step.
 /// </summary>
-internal sealed class 真窗口玩家 : I玩家
+internal sealed class 真窗口玩家 : I玩家, IDisposable
 {
     /// <summary>Frames the game runs past an action before the next look: the file is written every other frame.</summary>
     private const int 动作后帧数 = 6;
@@ -21,27 +21,58 @@ internal sealed class 真窗口玩家 : I玩家
     private const double 每帧秒 = 1.0 / 60;
     private static readonly TimeSpan 轮询 = TimeSpan.FromMilliseconds(25);
 
+    private readonly string _display, _authority, _work, _file, _shots;
+    private readonly ulong _seed;
     private readonly Xdotool _x;
-    private readonly string _window, _file, _shots;
-    private readonly (int X, int Y, int W, int H) _geometry;
     private readonly Queue<string> _最近 = new();
+    private 冒烟进程 _game = null!;
+    private string _window = "";
+    private (int X, int Y, int W, int H) _geometry;
     private string _lastPanels = "";
 
-    public 真窗口玩家(Xdotool x, string window, string controlsFile, string shotFolder)
+    /// <summary>Starts the game (tools/Lanji.Smoke) on the display, over a new data folder inside the work folder.</summary>
+    public 真窗口玩家(string display, string authority, string work, string shotFolder, ulong seed, DateTime now)
     {
-        _x = x;
-        _window = window;
-        _file = controlsFile;
-        _shots = shotFolder;
+        (_display, _authority, _work, _shots, _seed) = (display, authority, work, shotFolder, seed);
+        _file = Path.Combine(work, "控件.txt");
+        _x = new Xdotool(display, authority);
         Directory.CreateDirectory(shotFolder);
-        _geometry = x.WindowGeometry(window);
-        // No window manager under Xvfb: the window is focused as a player's click would focus it.
-        _x.Run("windowfocus", "--sync", window);
+        启动(now);
     }
 
     public int 动作数 { get; private set; }
     public IReadOnlyCollection<string> 最近动作 => _最近;
     public List<string> 截图文件 { get; } = new();
+    /// <summary>What the game printed in this launch.</summary>
+    public string 游戏输出 => _game.Log;
+    public bool 游戏已退出 => _game.HasExited;
+
+    private void 启动(DateTime now)
+    {
+        File.Delete(_file);
+        _game = 冒烟进程.OnDisplay(_display, _authority, Path.Combine(_work, "smoke"), "--controls", _file,
+            "--seed", _seed.ToString(CultureInfo.InvariantCulture), "--now", now.ToString("s", CultureInfo.InvariantCulture),
+            "--folder", Path.Combine(_work, "game"));
+        _window = _game.WaitForLine("窗口编号 ").Split(' ')[1];
+        if (_window == "无") throw new 剧本失败($"窗口不在 X11 上\n{_game.Log}");
+        _geometry = _x.WindowGeometry(_window);
+        // No window manager under Xvfb: the window is focused as a player's click would focus it.
+        _x.Run("windowfocus", "--sync", _window);
+        _lastPanels = "";
+    }
+
+    /// <summary>After the game quit by its own control: the next launch over the same folder, the clock this much later.</summary>
+    public void 重新启动(TimeSpan 隔了) => 做($"隔 {隔了} 重新启动", () =>
+    {
+        int code = _game.WaitForExit();
+        if (code != 0 || !_game.Log.Contains("游戏自己退出了", StringComparison.Ordinal))
+            throw new 剧本失败($"游戏没有自己退出（退出码 {code}）\n{_game.Log}");
+        var last = 看().时钟 ?? throw new 剧本失败("控件文件里没有时钟");
+        _game.Dispose();
+        启动(last + 隔了);
+    });
+
+    public void Dispose() => _game.Dispose();
 
     // ---- acting -----------------------------------------------------------------------------
 
@@ -57,7 +88,7 @@ internal sealed class 真窗口玩家 : I玩家
     public void 拖动(string 从, string 到) => 做($"拖动 {从} → {到}", () =>
     {
         var a = 够得着(从);
-        var b = 在窗口里(到, 看().找(到) ?? throw 不在(到));
+        var b = 在窗口里(到, 看().看见(到) ?? throw 不在(到));
         _x.Run("mousemove", "--sync", Str(a.X), Str(a.Y));
         _x.Run("mousedown", "1");
         等帧(2, $"在“{从}”上按下之后的帧");
@@ -69,6 +100,14 @@ internal sealed class 真窗口玩家 : I玩家
         }
         等帧(2, $"拖到“{到}”之后的帧");
         _x.Run("mouseup", "1");
+    });
+
+    public void 滚动(string 控件, float 格数) => 做($"滚动 {控件} {格数}", () =>
+    {
+        var (x, y) = 在窗口里(控件, 看().看见(控件) ?? throw 不在(控件));
+        _x.Run("mousemove", "--sync", Str(x), Str(y));
+        // The wheel's buttons: 4 turns it up (towards a list's top), 5 down.
+        for (int i = 0; i < (int)Math.Round(Math.Abs(格数)); i++) _x.Run("click", 格数 > 0 ? "4" : "5");
     });
 
     public void 按键(string 键) => 做($"按键 {键}", () =>
@@ -92,7 +131,7 @@ internal sealed class 真窗口玩家 : I玩家
         bool shown = false;
         做($"等 {面板}", () =>
         {
-            shown = 等到(m => m.找(面板) != null, 帧(最多秒), $"“{面板}”出现", fail: false).找(面板) != null;
+            shown = 等到(m => m.看见(面板) != null, 帧(最多秒), $"“{面板}”出现", fail: false).看见(面板) != null;
         });
         return shown;
     }
@@ -101,9 +140,9 @@ internal sealed class 真窗口玩家 : I玩家
 
     public string? 读文字(string 控件) => 看().文字(控件);
 
-    public bool 看得见(string 控件) => 看().找(控件) != null;
+    public bool 看得见(string 控件) => 看().看见(控件) != null;
 
-    public bool 可用(string 控件) => 看().找(控件)?.可用 ?? false;
+    public bool 可用(string 控件) => 看().看见(控件)?.可用 ?? false;
 
     public void 截图(string 名)
     {
@@ -130,6 +169,7 @@ internal sealed class 真窗口玩家 : I玩家
         if (_最近.Count > 30) _最近.Dequeue();
         action();
         等帧(动作后帧数, $"“{动作}”之后的帧");
+        if (_game.HasExited) return;
         var panels = string.Join(' ', 看().面板.Order(StringComparer.Ordinal));
         if (panels == _lastPanels) return;
         // A new screen: its picture, named by the step and the panels it opened (or closed).
@@ -146,8 +186,8 @@ internal sealed class 真窗口玩家 : I玩家
     private (int X, int Y) 够得着(string 控件)
     {
         // A control still fading or sliding in gets a moment of game time to come out on top.
-        var map = 等到(m => m.找(控件) is { } c && c.可点, 30, $"“{控件}”出现在最上面", fail: false);
-        var found = map.找(控件) ?? throw 不在(控件);
+        var map = 等到(m => m.看见(控件) is { } c && c.可点, 30, $"“{控件}”出现在最上面", fail: false);
+        var found = map.看见(控件) ?? throw 不在(控件);
         if (!found.可点) throw new 剧本失败($"“{控件}”被挡住，点不到（{found.路径} 在 {found.X},{found.Y}）\n{概要(map)}");
         return 在窗口里(控件, found);
     }
@@ -179,6 +219,11 @@ internal sealed class 真窗口玩家 : I玩家
         {
             var map = 看();
             if (条件(map)) return map;
+            if (_game.HasExited)
+            {
+                if (!fail) return map;
+                throw new 剧本失败($"游戏已经退出，没有等到{什么}\n{_game.Log}");
+            }
             if (map.帧 >= until)
             {
                 if (!fail) return map;

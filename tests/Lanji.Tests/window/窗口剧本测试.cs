@@ -45,17 +45,13 @@ public sealed class 窗口剧本测试(ITestOutputHelper output)
         Directory.CreateDirectory(work);
         try
         {
-            // The headless run's seed and day, so the window meets the same draws as far as its timing allows.
+            // One screen for every launch; the headless run's seed and day, so the window meets the same draws as far
+            // as its timing allows.
+            using var screen = 冒烟进程.Xvfb(xvfb);
+            var display = screen.WaitForLine("显示 ").Split(' ');
             var same = new HarnessOptions();
-            using var window = 冒烟进程.UnderXvfb(xvfb, work, "--controls", Path.Combine(work, "控件.txt"),
-                "--seed", same.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--now", same.Now.ToString("s"));
-            var display = window.WaitForLine("显示 ").Split(' ');
-            var x = new Xdotool(display[1], display.Length > 2 ? display[2] : "");
-            var id = window.WaitForLine("窗口编号 ").Split(' ')[1];
-            Assert.True(id != "无", $"窗口不在 X11 上\n{window.Log}");
-
             var watch = Stopwatch.StartNew();
-            var player = new 真窗口玩家(x, id, Path.Combine(work, "控件.txt"), shots);
+            using var player = new 真窗口玩家(display[1], display.Length > 2 ? display[2] : "", work, shots, same.Seed, same.Now);
             剧本 script;
             try
             {
@@ -64,9 +60,9 @@ public sealed class 窗口剧本测试(ITestOutputHelper output)
             catch (Exception e) when (e is 剧本失败 or TimeoutException)
             {
                 throw new Xunit.Sdk.XunitException(
-                    $"{e.Message}\n最近的动作：\n  {string.Join("\n  ", player.最近动作)}\n游戏最后的输出：\n{string.Join('\n', window.Log.Split('\n').TakeLast(60))}");
+                    $"{e.Message}\n最近的动作：\n  {string.Join("\n  ", player.最近动作)}\n游戏最后的输出：\n{string.Join('\n', player.游戏输出.Split('\n').TakeLast(60))}");
             }
-            Assert.False(window.HasExited, $"游戏窗口中途退出了\n{window.Log}");
+            Assert.False(player.游戏已退出, $"游戏窗口中途退出了\n{player.游戏输出}");
             Assert.True(script.演完 || script.今天 >= 天数, $"停在第 {script.今天} 天");
             output.WriteLine($"{player.动作数} 个动作，{player.截图文件.Count} 张截图，{watch.Elapsed.TotalSeconds:0} 秒");
             output.WriteLine("窗口：\n" + string.Join('\n', [剧本行.表头, .. script.表.Select(r => r.ToString())]));
