@@ -12,8 +12,9 @@ namespace Lanji.TestSupport;
 /// What a player sees, as lines of text, for whoever drives the game from outside its process: the frame, the wall
 /// clock, the open panels, then every shown object — those a player can press, drag or drop onto with whether they
 /// can be pressed there — and every shown text, top layer first and in the order a name search meets them (so a
-/// reader resolves a name as the headless harness does). Centres are window pixels, top-left origin; an object
-/// wholly outside the window (a panel parked off screen) is listed apart, as a player cannot see it.
+/// reader resolves a name as the headless harness does). Centres are window pixels, top-left origin; an object a
+/// player cannot see — wholly outside the window (a panel parked off screen) or clipped away by a mask above it (a
+/// list entry scrolled out of its view) — is listed apart.
 /// <code>
 /// 帧 1234                                       (the world's frames so far: game time, as a headless run steps it)
 /// 时钟 2026-12-22T20:00:05                       (the game's wall clock, local time)
@@ -21,7 +22,7 @@ namespace Lanji.TestSupport;
 /// 面板 UI/面板/首页 UI/面板/日志
 /// 控件 path x y 可用|不可用 可点|被挡 first_text
 /// 对象 path x y
-/// 窗外 path x y
+/// 不见 path x y
 /// 文字 path its whole text                       (\ as \\, a line break as \n)
 /// </code>
 /// </summary>
@@ -41,15 +42,19 @@ public static class 控件清单
             for (int i = layer.ChildCount - 1; i >= 0; i--)
             {
                 var panel = layer.GetChild(i);
-                if (panel.ActiveInHierarchy && !panel.IsDestroyPending) Walk(world, panel, panel.Name, sb);
+                if (panel.ActiveInHierarchy && !panel.IsDestroyPending) Walk(world, panel, panel.Name, sb, Everywhere);
             }
         }
         return sb.ToString();
     }
 
-    /// <summary>Whether any of the rectangle lies inside the window.</summary>
-    private static bool InWindow(Runtime world, Rect rect)
+    private static readonly Rect Everywhere = new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
+
+    /// <summary>Whether any of the rectangle, within the masks above it, lies inside the window.</summary>
+    private static bool Seen(Runtime world, Rect rect, Rect clip)
     {
+        rect = rect.Intersect(clip);
+        if (rect.Width <= 0 || rect.Height <= 0) return false;
         var a = world.Ui.Fit.CanvasToWindow(new Vector2(rect.X, rect.Y));
         var b = world.Ui.Fit.CanvasToWindow(new Vector2(rect.X + rect.Width, rect.Y + rect.Height));
         var size = world.Screen.Size;
@@ -74,12 +79,12 @@ public static class 控件清单
         return sb.ToString();
     }
 
-    private static void Walk(Runtime world, SceneObject node, string path, StringBuilder sb)
+    private static void Walk(Runtime world, SceneObject node, string path, StringBuilder sb, Rect clip)
     {
         var control = node.GetComponent<Selectable>();
         var rect = RectTransform.Of(node).WorldRect;
         var at = world.Ui.Fit.CanvasToWindow(rect.Center);
-        if (!InWindow(world, rect)) sb.Append(CultureInfo.InvariantCulture, $"窗外 {path} {at.X:0} {at.Y:0}\n");
+        if (!Seen(world, rect, clip)) sb.Append(CultureInfo.InvariantCulture, $"不见 {path} {at.X:0} {at.Y:0}\n");
         else if (control != null || node.GetComponent<EventTrigger>() != null || node.Tags.Count > 0)
         {
             var top = EventSystem.Current.RaycastTop(new Vector2(at.X, world.Screen.Size.Height - at.Y));
@@ -92,7 +97,9 @@ public static class 控件清单
         }
         else sb.Append(CultureInfo.InvariantCulture, $"对象 {path} {at.X:0} {at.Y:0}\n");
         if (node.GetComponent<Label>() is { } label) sb.Append("文字 ").Append(path).Append(' ').Append(转义(label.Text)).Append('\n');
+        // Below a mask only what lies within it shows.
+        if (node.GetComponent<Mask>() != null) clip = clip.Intersect(rect);
         foreach (var child in node.Children)
-            if (child.ActiveInHierarchy && !child.IsDestroyPending) Walk(world, child, path + "/" + child.Name, sb);
+            if (child.ActiveInHierarchy && !child.IsDestroyPending) Walk(world, child, path + "/" + child.Name, sb, clip);
     }
 }

@@ -6,7 +6,8 @@ namespace Lanji.Tests.Window;
 /// <summary>
 /// One reading of what the screen shows (<see cref="控件清单"/>'s lines), asked by name the way the headless harness
 /// finds objects: the first shown object of that name, top layer first; "甲/乙" the first 乙 inside the first 甲;
-/// "甲#2" the third 甲. An object found wholly outside the window is not seen (<see cref="看见"/>).
+/// "甲#2" the third 甲. An object found wholly outside the window, or clipped away by a mask above it, is not seen
+/// (<see cref="看见"/>).
 /// </summary>
 internal sealed class 控件图
 {
@@ -51,7 +52,7 @@ internal sealed class 控件图
                     break;
                 }
                 case "对象":
-                case "窗外":
+                case "不见":
                 {
                     var p = rest.Split(' ');
                     bool inside = kind == "对象";
@@ -76,7 +77,7 @@ internal sealed class 控件图
     /// <summary>The object of that name (inside the window or not), or null.</summary>
     public 对象? 找(string 名) => 找到(名) is int i ? _对象[i] : null;
 
-    /// <summary>The object of that name when some of it is inside the window, or null.</summary>
+    /// <summary>The object of that name when some of it shows in the window, or null.</summary>
     public 对象? 看见(string 名) => 找(名) is { 在窗口里: true } o ? o : null;
 
     /// <summary>The seen object's own text, or the first text inside it (null when it is not seen or holds none).</summary>

@@ -8,8 +8,9 @@ namespace Lanji.Tests.Window;
 
 /// <summary>
 /// The controls file read back answers every name as the harness does, on screens full of repeated names (market
-/// lines, the company's hundred cells, the world map dragged so that some dungeons lie outside the window): the same
-/// object, the same text, seen only when some of it is inside the window.
+/// lines, the company's hundred cells, the palace's achievements longer than their view, the world map dragged so
+/// that some dungeons lie outside the window): the same object, the same text, seen only when some of it shows —
+/// inside the window and within the masks above it.
 /// </summary>
 public sealed class 控件图测试
 {
@@ -20,6 +21,7 @@ public sealed class 控件图测试
         { "市场", ["市场"] },
         { "队伍", ["主城/队伍"] },
         { "世界地图拖开", ["出征"] },
+        { "王宫", ["王宫"] },
     };
 
     [Theory]
@@ -64,7 +66,7 @@ public sealed class 控件图测试
             var label = obj!.GetComponent<Label>() ?? obj.GetComponentInChildren<Label>();
             Assert.Equal(label?.Text, map.文字(name));
         }
-        if (名 == "世界地图拖开") Assert.True(outside > 0, "地图拖开后没有窗口外的副本");
+        if (名 is "世界地图拖开" or "王宫") Assert.True(outside > 0, $"{名}：没有看不见的对象");
     }
 
     private static string PathOf(SceneObject obj)
@@ -80,6 +82,9 @@ public sealed class 控件图测试
     private static bool InWindow(GameHarness game, SceneObject obj)
     {
         var r = RectTransform.Of(obj).WorldRect;
+        for (var o = obj.Parent; o != null; o = o.Parent)
+            if (o.GetComponent<Mask>() != null) r = r.Intersect(RectTransform.Of(o).WorldRect);
+        if (r.Width <= 0 || r.Height <= 0) return false;
         var a = game.ToWindow(new Vector2(r.X, r.Y));
         var b = game.ToWindow(new Vector2(r.X + r.Width, r.Y + r.Height));
         return Math.Max(a.X, b.X) > 0 && Math.Min(a.X, b.X) < 1920 && Math.Max(a.Y, b.Y) > 0 && Math.Min(a.Y, b.Y) < 1080;
