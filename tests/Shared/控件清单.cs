@@ -17,8 +17,8 @@ namespace Lanji.TestSupport;
 /// list entry scrolled out of its view) — is listed apart.
 /// <code>
 /// 帧 1234                                       (the world's frames so far: game time, as a headless run steps it)
+/// 画 1200                                       (the window's drawn frames: a slow window runs several frames per draw)
 /// 时钟 2026-12-22T20:00:05                       (the game's wall clock, local time)
-/// 已截图 path                                     (the last screenshot asked for, once written)
 /// 面板 UI/面板/首页 UI/面板/日志
 /// 控件 path x y 可用|不可用 可点|被挡 first_text
 /// 对象 path x y
@@ -28,12 +28,13 @@ namespace Lanji.TestSupport;
 /// </summary>
 public static class 控件清单
 {
-    public static string 描述(Runtime world, string? 已截图 = null)
+    /// <param name="画帧">the window's drawn frames so far, when there is a window (each follows one pass over its events)</param>
+    public static string 描述(Runtime world, long? 画帧 = null)
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"帧 {world.Clock.FrameCount}\n");
+        if (画帧 != null) sb.Append(CultureInfo.InvariantCulture, $"画 {画帧}\n");
         sb.Append(CultureInfo.InvariantCulture, $"时钟 {world.WallClock.Now:yyyy-MM-ddTHH:mm:ss}\n");
-        if (已截图 != null) sb.Append("已截图 ").Append(已截图).Append('\n');
         sb.Append("面板 ").AppendJoin(' ', UI.单例.面板字典.Keys).Append('\n');
         var ui = UI.单例;
         foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })

@@ -5,15 +5,12 @@ using Lanji.TestSupport;
 /// Keeps, in a file, what a player sees (<see cref="控件清单"/>: the frame, the open panels, every shown control
 /// with its centre in window pixels, whether it is usable and whether it is the topmost thing at that point, every
 /// shown text), so whoever drives the window with a real pointer knows where to press and what the game says.
-/// A screenshot is asked for by writing its path into the file + ".截图"; once taken it is named on the
-/// "已截图" line.
 /// </summary>
 internal sealed class ControlMap(string file)
 {
     /// <summary>The share of a frame the file may take: a 50-against-50 battle's lines cost about 15 ms to make.</summary>
     private const double BudgetMs = 1.5;
     private string _last = "";
-    private string? _shotAsked, _shotTaken;
     private long _next;
     private readonly System.Diagnostics.Stopwatch _watch = new();
 
@@ -28,16 +25,7 @@ internal sealed class ControlMap(string file)
 
     private void Write(DesktopHost host)
     {
-        // A picture asked for in the last frame has been drawn and written by now.
-        if (_shotAsked != null) { _shotTaken = _shotAsked; _shotAsked = null; }
-        var request = file + ".截图";
-        if (File.Exists(request))
-        {
-            _shotAsked = File.ReadAllText(request).Trim();
-            File.Delete(request);
-            host.SaveScreenshot(_shotAsked);
-        }
-        var text = 控件清单.描述(host.World, _shotTaken);
+        var text = 控件清单.描述(host.World, host.FrameCount);
         if (text == _last) return;
         _last = text;
         var temp = file + ".tmp";

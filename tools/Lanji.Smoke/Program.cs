@@ -32,7 +32,7 @@ var pointerOption = new Option<bool>("--pointer")
 var controlsOption = new Option<string>("--controls")
 {
     Description = "play on until the game quits itself (退出游戏), keeping in this file what a player sees (the frame, the open panels, " +
-                  "where every control is drawn, every shown text) for a real pointer driving a whole session; a path written into the file + \".截图\" is a screenshot asked for",
+                  "where every control is drawn, every shown text) for a real pointer driving a whole session",
     HelpName = "file",
 };
 var seedOption = new Option<ulong?>("--seed") { Description = "the world's random seed (a headless run's, to meet the same draws)" };

@@ -32,6 +32,26 @@ internal sealed class Xdotool(string display, string authority)
         return stdout.Result;
     }
 
+    /// <summary>What an X client on that display prints, as bytes (a screen dump).</summary>
+    public byte[] Bytes(string tool, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        if (authority.Length > 0) start.Environment["XAUTHORITY"] = authority;
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var bytes = new MemoryStream();
+        process.StandardOutput.BaseStream.CopyTo(bytes);
+        if (!process.WaitForExit(冒烟进程.等待上限))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{tool} {string.Join(' ', arguments)} 没有结束");
+        }
+        Assert.True(process.ExitCode == 0, $"{tool} {string.Join(' ', arguments)}：退出码 {process.ExitCode}\n{stderr.Result}");
+        return bytes.ToArray();
+    }
+
     /// <summary>The window's top-left corner on the screen, as the X server has it.</summary>
     public (int X, int Y) WindowOrigin(string window)
     {

@@ -23,10 +23,11 @@ internal sealed class 控件图
     private 控件图() { }
 
     public long 帧 { get; private set; } = -1;
+    /// <summary>The window's drawn frames when the lines were written (-1 headless).</summary>
+    public long 画 { get; private set; } = -1;
     /// <summary>The game's wall clock when the lines were written.</summary>
     public DateTime? 时钟 { get; private set; }
     public IReadOnlyList<string> 面板 { get; private set; } = [];
-    public string? 已截图 { get; private set; }
     /// <summary>Every object in the order a name search meets them: a subtree follows its root.</summary>
     public IReadOnlyList<对象> 全部 => _对象;
 
@@ -42,8 +43,8 @@ internal sealed class 控件图
             switch (kind)
             {
                 case "帧": map.帧 = long.Parse(rest, CultureInfo.InvariantCulture); break;
+                case "画": map.画 = long.Parse(rest, CultureInfo.InvariantCulture); break;
                 case "时钟": map.时钟 = DateTime.ParseExact(rest, "yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture); break;
-                case "已截图": map.已截图 = rest; break;
                 case "面板": map.面板 = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries); break;
                 case "控件":
                 {

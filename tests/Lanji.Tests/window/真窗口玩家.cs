@@ -15,8 +15,8 @@ namespace Lanji.Tests.Window;
 /// </summary>
 internal sealed class 真窗口玩家 : I玩家, IDisposable
 {
-    /// <summary>Frames the game runs past an action before the next look: the file is written every other frame.</summary>
-    private const int 动作后帧数 = 6;
+    /// <summary>Frames the game runs past an action, once it has taken it in, before the next look.</summary>
+    private const int 动作后帧数 = 2;
     /// <summary>A frame's game time, as the game asks for it (60 a second) and a headless run steps it.</summary>
     private const double 每帧秒 = 1.0 / 60;
     private static readonly TimeSpan 轮询 = TimeSpan.FromMilliseconds(25);
@@ -29,6 +29,7 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
     private string _window = "";
     private (int X, int Y, int W, int H) _geometry;
     private string _lastPanels = "";
+    private readonly List<Task> _写图 = new();
 
     /// <summary>Starts the game (tools/Lanji.Smoke) on the display, over a new data folder inside the work folder.</summary>
     public 真窗口玩家(string display, string authority, string work, string shotFolder, ulong seed, DateTime now)
@@ -72,16 +73,19 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
         启动(last + 隔了);
     });
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        try { 写完截图(); } catch (AggregateException) { }
+    }
 
     // ---- acting -----------------------------------------------------------------------------
 
     public void 点击(string 控件) => 做($"点击 {控件}", () =>
     {
         var (x, y) = 够得着(控件);
-        _x.Run("mousemove", "--sync", Str(x), Str(y));
-        _x.Run("mousedown", "1");
-        等帧(2, $"按下“{控件}”之后的帧");
+        _x.Run("mousemove", "--sync", Str(x), Str(y), "mousedown", "1");
+        等帧(0, $"按下“{控件}”之后的帧");
         _x.Run("mouseup", "1");
     });
 
@@ -89,16 +93,15 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
     {
         var a = 够得着(从);
         var b = 在窗口里(到, 看().看见(到) ?? throw 不在(到));
-        _x.Run("mousemove", "--sync", Str(a.X), Str(a.Y));
-        _x.Run("mousedown", "1");
-        等帧(2, $"在“{从}”上按下之后的帧");
+        _x.Run("mousemove", "--sync", Str(a.X), Str(a.Y), "mousedown", "1");
+        等帧(0, $"在“{从}”上按下之后的帧");
         const int steps = 12;
         for (int i = 1; i <= steps; i++)
         {
             _x.Run("mousemove", "--sync", Str(a.X + (b.X - a.X) * i / steps), Str(a.Y + (b.Y - a.Y) * i / steps));
             Thread.Sleep(15);
         }
-        等帧(2, $"拖到“{到}”之后的帧");
+        等帧(0, $"拖到“{到}”之后的帧");
         _x.Run("mouseup", "1");
     });
 
@@ -201,8 +204,30 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
 
     private 剧本失败 不在(string 控件) => new($"画面上没有“{控件}”\n{概要(看())}");
 
-    /// <summary>Until the game has run this many more frames.</summary>
-    private void 等帧(long 帧数, string 什么) => 等到(_ => false, 帧数, 什么, fail: false);
+    /// <summary>
+    /// Until what was sent before has been taken in and shown, and the game has run this many more frames. A slow
+    /// window runs several frames between two passes over its events, so frames alone do not say an event was
+    /// taken in; the second file written after the call does: the first is written in a draw that began at the
+    /// latest with the next pass over the events, the second after the frames that followed that pass.
+    /// </summary>
+    private void 等帧(long 帧数, string 什么)
+    {
+        var start = 看();
+        long until = start.帧 + 帧数, drawn = start.画;
+        int files = 0;
+        var limit = TimeSpan.FromSeconds(30 + 帧数 * 每帧秒 * 4);
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            var map = 看();
+            if (map.画 > drawn) { files++; drawn = map.画; }
+            if (files >= 2 && map.帧 >= until) return;
+            if (_game.HasExited) return;
+            if (watch.Elapsed > limit)
+                throw new TimeoutException($"等了 {limit.TotalSeconds:0} 秒，游戏没有走到等{什么}的第 {until} 帧（画面在第 {map.帧} 帧）\n{概要(map)}");
+            Thread.Sleep(轮询);
+        }
+    }
 
     /// <summary>
     /// Polls the file until the condition holds or the game has run this many more frames (then fails, or returns the
@@ -235,15 +260,20 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
         }
     }
 
+    /// <summary>
+    /// The screen as the X server has it now; the PNG is made and written meanwhile, so neither the game nor the
+    /// script waits for it (<see cref="写完截图"/> waits).
+    /// </summary>
     private void 拍(string 名)
     {
         var path = Path.Combine(_shots, 名 + ".png");
-        var request = _file + ".截图";
-        File.WriteAllText(request + ".tmp", path);
-        File.Move(request + ".tmp", request, overwrite: true);
-        等到(m => m.已截图 == path, 30, $"截图 {名}");
+        var dump = _x.Bytes("xwd", "-root", "-silent");
+        _写图.Add(Task.Run(() => File.WriteAllBytes(path, 屏幕截图.Png(dump))));
         截图文件.Add(path);
     }
+
+    /// <summary>Every picture taken so far is on disk.</summary>
+    public void 写完截图() => Task.WaitAll(_写图);
 
     private static long 帧(double 秒) => (long)Math.Ceiling(秒 / 每帧秒 - 1e-6);
 

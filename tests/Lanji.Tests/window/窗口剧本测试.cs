@@ -70,6 +70,7 @@ public sealed class 窗口剧本测试(ITestOutputHelper output)
             // Day one (a new campaign, the tavern, the market) holds no battle, whose course follows the frames a
             // hand's timing gives it: there the same seed gives the window the headless run's very figures.
             Assert.Equal(headless.TakeWhile(r => r.天 == 1), script.表.TakeWhile(r => r.天 == 1));
+            player.写完截图();
             Assert.True(player.截图文件.Count >= 3, "几乎没有截图");
             Assert.All(player.截图文件, f => Assert.True(new FileInfo(f).Length > 20_000, $"{f} 缺失或几乎是空白"));
         }
