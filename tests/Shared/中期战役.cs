@@ -26,13 +26,15 @@ public static class 中期战役
         hero.天赋 = 10;
         p.玩家兵种 = hero;
         p.队伍.队员数组[0] = hero;
-        for (int i = 1; i < 40; i++) p.队伍.队员数组[i] = 方法.单例.深拷贝(templates[(序号 + i * 3) % templates.Count]);
-        for (int i = 0; i < 22; i++) p.营地.队员数组[i] = 方法.单例.深拷贝(templates[(序号 + i * 7) % templates.Count]);
+        // Troops carry a talent as recruits do: their level cap and experience come from its row.
+        兵种 兵(int i) { var u = 方法.单例.深拷贝(templates[i % templates.Count]); u.天赋 = 1 + i % 70; return u; }
+        for (int i = 1; i < 40; i++) p.队伍.队员数组[i] = 兵(序号 + i * 3);
+        for (int i = 0; i < 22; i++) p.营地.队员数组[i] = 兵(序号 + i * 7);
         foreach (var fief in r.封地字典.Keys.Take(2 + 序号 % 3)) p.封地[fief] = 1;
         for (int f = 0; f < 5; f++)
         {
             var friend = new 假玩家队伍 { 名称 = $"伙伴{序号}-{f}" };
-            for (int i = 0; i < 10; i++) friend.队伍[i] = 方法.单例.深拷贝(templates[(序号 + f + i) % templates.Count]);
+            for (int i = 0; i < 10; i++) friend.队伍[i] = 兵(序号 + f + i);
             p.好友列表.Add(friend);
         }
         p.国王历 = 20 + 序号 * 7;

@@ -28,15 +28,17 @@ public static class 大战役
         p.更新开局资源(资源.单例.开局地位选项字典[0]);
         资源.单例.玩家 = p;
         var templates = 资源.单例.兵种字典2.Values.ToList();
+        // Troops carry a talent as recruits do: their level cap and experience come from its row.
+        兵种 兵(int i) { var u = 方法.单例.深拷贝(templates[i % templates.Count]); u.天赋 = 1 + i % 70; return u; }
         for (int i = 0; i < 队伍空间.槽位数; i++)
         {
-            p.队伍.队员数组[i] = 方法.单例.深拷贝(templates[i % templates.Count]);
-            p.营地.队员数组[i] = 方法.单例.深拷贝(templates[(i * 7) % templates.Count]);
+            p.队伍.队员数组[i] = 兵(i);
+            p.营地.队员数组[i] = 兵(i * 7);
         }
         for (int f = 0; f < 伙伴数; f++)
         {
             var friend = new 假玩家队伍 { 名称 = "伙伴" + f };
-            for (int i = 0; i < 20; i++) friend.队伍[i] = 方法.单例.深拷贝(templates[(f + i) % templates.Count]);
+            for (int i = 0; i < 20; i++) friend.队伍[i] = 兵(f + i);
             p.好友列表.Add(friend);
         }
         return p;

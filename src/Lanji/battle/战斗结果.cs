@@ -271,9 +271,13 @@ public sealed class 战斗结果 : 战役面板
     public void 广告()
     {
         事件.单例.移除监听事件(广告事件, 广告);
-        foreach (var m in 玩家!.队伍.队员数组)
+        var p = 玩家!;
+        foreach (var m in p.队伍.队员数组)
             if (m != null) m.血量 = m.血量上限;
-        战斗挂钩.单例.打开副本?.Invoke();
+        // A raid lost and revived is over: left pending, the next point's fight would be settled as the raid.
+        if (点位 == null) p.遭遇袭击 = false;
+        // Back to the floor the battle was fought on; a raid on the road home leaves the company in the city.
+        if (p.副本 != null) 战斗挂钩.单例.打开副本?.Invoke();
         存档.存储存档(0);
         关闭();
         日志.报告("全队复活", 0);

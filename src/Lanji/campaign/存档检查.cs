@@ -13,7 +13,7 @@ namespace Lanji.Campaign;
 /// <item>an item index the goods table lacks: never offered; its own record still weighs what it says;</item>
 /// <item>a map the map table lacks: its record stays, the world map only shows the table's maps.</item>
 /// </list>
-/// A troop of a type the unit table lacks (or of a race it lacks) is damage: continuing refreshes each
+/// A troop of a type the unit table lacks (or of a race it lacks, or a talent the talent table lacks) is damage: continuing refreshes each
 /// troop from its type, and levelling, promotion and the codex all go through it. What the tables have gained
 /// since the save (goods, maps, fiefs) is added fresh, and a name that cannot be a file takes the file's name.
 /// One log line per kind.
@@ -127,13 +127,15 @@ public sealed class 存档检查
         return null;
     }
 
-    /// <summary>What a troop in the party needs from the tables: its type and its race's line.</summary>
+    /// <summary>What a troop in the party needs from the tables: its type, its race's line and its talent's row.</summary>
     private static string? 兵种问题(兵种 m)
     {
         var r = 资源.单例;
         if (m.假玩家兵) return null; // a partner's lent soldier belongs to the partner's tables
         if (!r.兵种字典2.ContainsKey(m.索引)) return $"兵种索引 {m.索引}（{m.名称}）不在兵种表里";
         if (!r.分类兵种.ContainsKey(m.种族)) return $"{m.名称}的种族 {m.种族} 不在种族表里";
+        // Its level cap and the experience each level takes come from the talent's row.
+        if (!r.天赋字典.ContainsKey(m.天赋)) return $"{m.名称}的天赋 {m.天赋} 不在天赋表里";
         return null;
     }
 

@@ -240,6 +240,8 @@ public sealed class 队员详情 : 战役面板
             }
             else 选择属性();
             升级后更新格子();
+            // A new unit carries and costs its own: the status bar's load and monthly balance follow.
+            if (next != null) 事件.单例.触发事件("属性");
             // A replacement that reaches the cap is offered an attribute level at once, at the new unit's cost.
             if (兵种.等级 < cap) return;
         }

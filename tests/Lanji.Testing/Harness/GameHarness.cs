@@ -82,7 +82,8 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>
     /// The visible object with this name, looked for from the top layer down; fails when there is none. "甲/乙" is
-    /// the 乙 inside the visible 甲 (one control among list entries that all carry it).
+    /// the 乙 inside the visible 甲 (one control among list entries that all carry it); "甲#2" is the third shown 甲
+    /// (of list entries that all carry one name).
     /// </summary>
     public SceneObject Find(string name) => TryFind(name) ?? throw new InvalidOperationException($"画面上没有名为“{name}”的对象");
 
@@ -96,6 +97,7 @@ public sealed class GameHarness : IDisposable
                 outer = outer == null ? null : FindActive(outer, part);
             return outer;
         }
+        if (Nth(name) is var (entry, n)) return AllShown(entry).ElementAtOrDefault(n);
         var ui = Lanji.Core.UI.单例;
         foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })
         {
@@ -111,8 +113,44 @@ public sealed class GameHarness : IDisposable
         return null;
     }
 
+    /// <summary>"名字#2": the third shown object of that name (list entries that all carry one name), in drawing order.</summary>
+    private static (string Name, int Index)? Nth(string part)
+    {
+        int hash = part.LastIndexOf('#');
+        return hash > 0 && int.TryParse(part.AsSpan(hash + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+            ? (part[..hash], n) : null;
+    }
+
+    /// <summary>Every shown object of this name, top layer first, each layer's panels from the top, depth first.</summary>
+    private static IEnumerable<SceneObject> AllShown(string name)
+    {
+        var ui = Lanji.Core.UI.单例;
+        foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })
+        {
+            if (!layer.ActiveInHierarchy) continue;
+            for (int i = layer.ChildCount - 1; i >= 0; i--)
+            {
+                var panel = layer.GetChild(i);
+                if (!panel.ActiveInHierarchy || panel.IsDestroyed || panel.IsDestroyPending) continue;
+                if (panel.Name == name) yield return panel;
+                foreach (var found in AllActive(panel, name)) yield return found;
+            }
+        }
+    }
+
+    private static IEnumerable<SceneObject> AllActive(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.ActiveInHierarchy || child.IsDestroyPending) continue;
+            if (child.Name == name) yield return child;
+            foreach (var deeper in AllActive(child, name)) yield return deeper;
+        }
+    }
+
     private static SceneObject? FindActive(SceneObject root, string name)
     {
+        if (Nth(name) is var (entry, n)) return AllActive(root, entry).ElementAtOrDefault(n);
         foreach (var child in root.Children)
         {
             if (!child.ActiveInHierarchy) continue;

@@ -32,4 +32,20 @@ public static class 战役不变量
             if (!seen.Add(m)) broken.Add($"{m.名称}同时占了两个格子");
         return broken;
     }
+
+    /// <summary>
+    /// The rosters within what the status allows: the player's own members of the team (a partner's lent troops
+    /// stand beside them) and the camp. Apart from <see cref="检查"/>: a rare unit from the exchange joins whenever a
+    /// slot is free, past the limit, so play that may take one checks only the rest.
+    /// </summary>
+    public static List<string> 检查地位上限(玩家 p)
+    {
+        var broken = new List<string>();
+        if (p.地位 is not { } status) return broken;
+        int own = p.队伍.当前队员数量();
+        if (own > status.队伍) broken.Add($"队伍 {own} 人，超过{status.名称}的 {status.队伍}");
+        int camp = p.营地.当前队员数量();
+        if (camp > status.营地) broken.Add($"营地 {camp} 人，超过{status.名称}的 {status.营地}");
+        return broken;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Lanji.Data;
 using Lanji.Engine.Input;
 using Lanji.Engine.Platform;
@@ -7,12 +8,9 @@ using Lanji.Engine.UI;
 
 namespace Lanji.Tests.Harness;
 
-/// <summary>What a monkey run did, and the first thing that went wrong (null when nothing did).</summary>
-public sealed record 猴子结果(ulong 种子, int 动作数, IReadOnlyDictionary<string, int> 面板, string? 故障);
-
 /// <summary>
 /// Seeded random play over the real game: clicks on controls that are shown, usable and not covered, drags from
-/// them, random points, keys, the wheel and waits. After every action the frame's errors fail the run (the harness
+/// them, random points, keys, typing, the wheel and waits. After every action the frame's errors fail the run (the harness
 /// rethrows them) and the campaign's invariants are checked. A failure names the seed and the last actions, so the
 /// same seed replays it exactly.
 /// </summary>
@@ -24,13 +22,33 @@ public sealed class 猴子
         Key.D0, Key.D1, Key.D5, Key.D9, Key.Left, Key.Right, Key.Up, Key.Down,
     ];
 
+    /// <summary>Panels that ride over every screen: never where the player is.</summary>
+    public static readonly IReadOnlySet<string> 不算的面板 = new HashSet<string> { "日志", "属性面板" };
+
+    // What a player might type into a focused field: numbers out of range, signs, letters, Chinese, a long run.
+    private static readonly string[] 文字 =
+    [
+        "0", "7", "-1", "99999", "1e9", "abc", " ", "岚棘", "伙伴甲乙丙丁戊己庚辛", "😀", "1920", "720", "00012", new string('9', 40),
+    ];
+
     private readonly GameHarness _g;
     private readonly GameRandom _random;
     private readonly ulong _seed;
     private readonly Queue<string> _last = new();
+    private string _doing = "";
     private readonly Dictionary<string, int> _panels = new();
     // How often each control was pressed: the rarely pressed are preferred, so the run goes past the first menus.
     private readonly Dictionary<string, int> _pressed = new();
+    // Where each control led the last time it was pressed, and how many actions make a panel count as well known.
+    private readonly Dictionary<string, string> _leadsTo = new();
+    private const double 去处尺度 = 50;
+    private string? _pressedNow, _pressedName;
+
+    /// <summary>Told every action as it is recorded (a replay that shows its whole way, not only the last actions).</summary>
+    public Action<string>? 每个动作 { get; init; }
+
+    /// <summary>Controls never pressed, by the end of their path (besides the app's quit, always left alone).</summary>
+    public IReadOnlyCollection<string> 不点的控件 { get; init; } = [];
 
     public 猴子(GameHarness game, ulong seed)
     {
@@ -43,20 +61,20 @@ public sealed class 猴子
     {
         for (int i = 0; i < actions; i++)
         {
-            string? problem;
+            猴子故障? fault;
             try
             {
                 记下(i, 一步());
-                problem = 不变量();
+                fault = 不变量() is { } broken ? 猴子故障.来自不变量(broken, i, [.. _last]) : null;
             }
             catch (Exception e)
             {
-                problem = e.ToString();
+                fault = 猴子故障.来自异常(e, i, [.. _last, $"{i}: [{最上面的面板()}] {_doing}（出错）"]);
             }
-            if (problem != null) return new 猴子结果(_seed, i + 1, _panels, 报告(i, problem));
-            if (_g.World.Shell is RecordingShell { QuitRequested: true }) return new 猴子结果(_seed, i + 1, _panels, null);
+            if (fault != null) return new 猴子结果(_seed, i + 1, _panels, fault, fault.最近的动作);
+            if (_g.World.Shell is RecordingShell { QuitRequested: true }) return new 猴子结果(_seed, i + 1, _panels, null, [.. _last]);
         }
-        return new 猴子结果(_seed, actions, _panels, null);
+        return new 猴子结果(_seed, actions, _panels, null, [.. _last]);
     }
 
     private string 一步()
@@ -67,58 +85,96 @@ public sealed class 猴子
         {
             var c = 少点过的(controls);
             var at = 中心(c);
-            点(at);
-            return $"点 {路径(c)} @({at.X:0},{at.Y:0})";
+            return 做($"点 {路径(c)} @({at.X:0},{at.Y:0})", () => 点(at));
         }
         if (roll < 72 && controls.Count > 0)
         {
             var c = controls[_random.Range(0, controls.Count)];
             var to = 随机点();
-            拖(中心(c), to);
-            return $"拖 {路径(c)} → ({to.X:0},{to.Y:0})";
+            return 做($"拖 {路径(c)} → ({to.X:0},{to.Y:0})", () => 拖(中心(c), to));
         }
         if (roll < 80)
         {
             var at = 随机点();
-            点(at);
-            return $"点空处 ({at.X:0},{at.Y:0})";
+            return 做($"点空处 ({at.X:0},{at.Y:0})", () => 点(at));
+        }
+        if (roll < 87)
+        {
+            var key = 按键[_random.Range(0, 按键.Length)];
+            return 做($"键 {key}", () =>
+            {
+                _g.Host.TapKey(key);
+                _g.Step(2);
+            });
         }
         if (roll < 90)
         {
-            var key = 按键[_random.Range(0, 按键.Length)];
-            _g.Host.TapKey(key);
-            _g.Step(2);
-            return $"键 {key}";
+            var text = 文字[_random.Range(0, 文字.Length)];
+            return 做($"打字 “{text}”", () =>
+            {
+                _g.Host.TypeText(text);
+                _g.Step(2);
+            });
         }
         if (roll < 95)
         {
             var at = 随机点();
-            _g.Host.MovePointer(at.X, at.Y);
-            _g.Host.Scroll(_random.Range(-3, 4));
-            _g.Step(2);
-            return $"滚轮 @({at.X:0},{at.Y:0})";
+            int notches = _random.Range(-3, 4);
+            return 做($"滚轮 {notches} @({at.X:0},{at.Y:0})", () =>
+            {
+                _g.Host.MovePointer(at.X, at.Y);
+                _g.Host.Scroll(notches);
+                _g.Step(2);
+            });
         }
         // Waits let battles, reels and timers run their course.
         double seconds = _random.Range(0.5f, 30f);
-        _g.Clock.Advance(TimeSpan.FromSeconds(seconds));
-        _g.StepSeconds(seconds);
-        return $"等 {seconds:0.0} 秒";
+        return 做($"等 {seconds:0.0} 秒", () =>
+        {
+            _g.Clock.Advance(TimeSpan.FromSeconds(seconds));
+            _g.StepSeconds(seconds);
+        });
     }
 
-    /// <summary>A control drawn with weight 1 / (1 + times pressed).</summary>
+    // The action is named before it runs, so one that throws is the last one the report lists.
+    private string 做(string action, Action act)
+    {
+        _doing = action;
+        act();
+        return action;
+    }
+
+    /// <summary>
+    /// A control drawn with weight 1 / (1 + times pressed), and, once it has been pressed, less when the panel it led to
+    /// is one the run has already spent many actions on: the run goes on to the panels it has seen least rather
+    /// than back to the title and the menus every path passes.
+    /// </summary>
     private SceneObject 少点过的(List<SceneObject> controls)
     {
         var weights = new double[controls.Count];
         double sum = 0;
-        for (int i = 0; i < controls.Count; i++) sum += weights[i] = 1.0 / (1 + _pressed.GetValueOrDefault(路径(controls[i])));
+        for (int i = 0; i < controls.Count; i++)
+        {
+            var key = 种类(controls[i]);
+            double w = 1.0 / (1 + _pressed.GetValueOrDefault(key));
+            // A control not pressed yet is judged by another of its name (every panel's 暂停 opens the settings).
+            if (_leadsTo.TryGetValue(key, out var panel) || _leadsTo.TryGetValue(controls[i].Name, out panel))
+                w /= 1 + _panels.GetValueOrDefault(panel) / 去处尺度;
+            sum += weights[i] = w;
+        }
         double pick = _random.NextDouble() * sum;
         int chosen = controls.Count - 1;
         for (int i = 0; i < controls.Count; i++)
             if ((pick -= weights[i]) < 0) { chosen = i; break; }
-        var key = 路径(controls[chosen]);
-        _pressed[key] = _pressed.GetValueOrDefault(key) + 1;
+        _pressedNow = 种类(controls[chosen]);
+        _pressedName = controls[chosen].Name;
+        _pressed[_pressedNow] = _pressed.GetValueOrDefault(_pressedNow) + 1;
         return controls[chosen];
     }
+
+    // Entries of one list differ only by the number in their names (主角17, 技能5, a save's date): to the run they
+    // are one control. A name that is only a number (a tab, an exit, a map point) is its own control.
+    private static string 种类(SceneObject o) => Regex.Replace(路径(o), @"(?<=[^\d/])\d+", "#");
 
     private void 点(Vector2 at)
     {
@@ -168,7 +224,7 @@ public sealed class 猴子
                 if (c is not (IPointerClickHandler or IPointerDownHandler or IBeginDragHandler) || !o.ActiveInHierarchy || o.IsDestroyPending) continue;
                 if (c is Selectable { Interactable: false }) continue;
                 // Quitting ends the run; the title's other doors are what the monkey is for.
-                if (o.Name == "退出游戏") continue;
+                if (o.Name == "退出游戏" || 不点(o)) continue;
                 if (found.Count > 0 && found[^1] == o) continue;
                 var at = 中心(o);
                 // Panels parked off screen still answer a raycast; a player can only reach the window.
@@ -178,6 +234,15 @@ public sealed class 猴子
             }
         }
         return found;
+    }
+
+    private bool 不点(SceneObject o)
+    {
+        if (不点的控件.Count == 0) return false;
+        var path = 路径(o);
+        foreach (var end in 不点的控件)
+            if (path.EndsWith(end, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     private static bool 属于(SceneObject obj, SceneObject ancestor)
@@ -198,7 +263,11 @@ public sealed class 猴子
     {
         var panel = 最上面的面板();
         _panels[panel] = _panels.GetValueOrDefault(panel) + 1;
-        _last.Enqueue($"{i}: [{panel}] {action}");
+        if (_pressedNow != null) _leadsTo[_pressedNow] = _leadsTo[_pressedName!] = panel;
+        _pressedNow = _pressedName = null;
+        var line = $"{i}: [{panel}] {action}";
+        每个动作?.Invoke(line);
+        _last.Enqueue(line);
         if (_last.Count > 25) _last.Dequeue();
     }
 
@@ -209,8 +278,7 @@ public sealed class 猴子
             for (int i = layer.ChildCount - 1; i >= 0; i--)
             {
                 var panel = layer.GetChild(i);
-                // The income log rides on the pop-up layer over everything; it is not where the player is.
-                if (panel.ActiveInHierarchy && !panel.IsDestroyPending && panel.Name is not ("日志" or "属性面板")) return panel.Name;
+                if (panel.ActiveInHierarchy && !panel.IsDestroyPending && !不算的面板.Contains(panel.Name)) return panel.Name;
             }
         return "（无）";
     }
@@ -221,7 +289,4 @@ public sealed class 猴子
         var broken = 战役不变量.检查(p);
         return broken.Count == 0 ? null : string.Join("；", broken);
     }
-
-    private string 报告(int i, string problem) =>
-        $"猴子种子 {_seed} 第 {i} 个动作后：{problem}\n最近的动作：\n  {string.Join("\n  ", _last)}";
 }

@@ -52,6 +52,22 @@ public sealed class 升级测试 : IDisposable
     }
 
     [Fact]
+    public void A_replacement_shows_its_load_and_wage_on_the_status_bar_at_once()
+    {
+        UI.单例.显示面板<Lanji.Party.属性面板>(Lanji.Party.属性面板.路径, UI层级.弹层);
+        var old = 放(精锐剑士);
+        事件.单例.触发事件("属性");
+        打开();
+
+        _game.Click("升级");
+
+        var now = _p.队伍.队员数组[2]!;
+        Assert.NotEqual((old.工资, old.负重), (now.工资, now.负重)); // the two levels differ, or this shows nothing
+        Assert.Equal($"{_p.负重}/{_p.队伍.负重上限()}", _game.Text("属性面板/负重"));
+        Assert.Equal($"{_p.月收支}金币", _game.Text("属性面板/月收支"));
+    }
+
+    [Fact]
     public void Below_the_cap_with_full_experience_the_next_level_unit_replaces_the_member_and_its_gear_goes_back()
     {
         var old = 放(精锐剑士);

@@ -17,22 +17,28 @@ public sealed class 剧本测试(ITestOutputHelper output)
     [Fact]
     public void The_scripted_campaign_plays_through_with_every_figure_and_invariant_holding()
     {
-        using var game = GameHarness.Start();
         无头玩家? player = null;
-        player = new 无头玩家(game, 动作 =>
+        var checking = new System.Diagnostics.Stopwatch();
+        using var _ = player = new 无头玩家(每步之后: 动作 =>
         {
+            checking.Start();
             var broken = 检查(资源.单例.玩家);
+            checking.Stop();
             if (broken.Count > 0)
                 throw new Xunit.Sdk.XunitException($"“{动作}”之后：{string.Join("；", broken)}\n最近的动作：\n  {string.Join("\n  ", player!.最近动作)}");
         });
         var script = new 剧本(player);
         try
         {
+            // Staged as the real window plays it: up to day 30, stopped at the end of a trip or a visit, then on.
+            script.继续到(30);
+            Assert.InRange(script.今天, 30, 45);
+            Assert.False(script.演完);
             script.继续到(int.MaxValue);
         }
         finally
         {
-            写表(script, player.动作数);
+            写表(script, player.动作数, checking.Elapsed);
         }
         Assert.True(script.演完);
     }
@@ -42,26 +48,23 @@ public sealed class 剧本测试(ITestOutputHelper output)
     {
         if (p == null) return [];
         var broken = 战役不变量.检查(p);
-        if (p.地位 is { } status)
-        {
-            int own = p.队伍.队员().Count(m => !m.假玩家兵);
-            if (own > status.队伍) broken.Add($"队伍 {own} 人，超过{status.名称}的 {status.队伍}");
-            int camp = p.营地.当前队员数量();
-            if (camp > status.营地) broken.Add($"营地 {camp} 人，超过{status.名称}的 {status.营地}");
-        }
+        broken.AddRange(战役不变量.检查地位上限(p));
         var saved = GraphDump.Describe(p);
         var loaded = GraphDump.Describe(存档格式.反序列化(存档格式.序列化(p)));
         if (saved != loaded) broken.Add("存档读回来和存的不一样");
         return broken;
     }
 
-    private void 写表(剧本 script, int actions)
+    private void 写表(剧本 script, int actions, TimeSpan 检查用时)
     {
-        var text = string.Join("\n", [剧本行.表头, .. script.表.Select(r => r.ToString())]);
-        output.WriteLine(text);
-        output.WriteLine($"{actions} 个动作");
+        var daily = string.Join("\n", [剧本行.表头, .. 剧本行.按天(script.表).Select(r => r.ToString())]);
+        var steps = string.Join("\n", [剧本行.表头, .. script.表.Select(r => r.ToString())]);
+        var cost = $"{actions} 个动作，每个动作之后的检查共 {检查用时.TotalSeconds:0.0} 秒";
+        output.WriteLine(daily);
+        output.WriteLine(cost);
         var folder = Path.Combine(RepositoryRoot.Find(), "artifacts", "playthrough");
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "剧本数字.md"), $"# 剧本数字\n\n{text}\n\n{actions} 个动作\n");
+        File.WriteAllText(Path.Combine(folder, "剧本数字.md"), $"# 剧本数字\n\n## 按天\n\n{daily}\n\n## 每一步\n\n{steps}\n\n{cost}\n");
+        File.WriteAllLines(Path.Combine(folder, "剧本经过.txt"), script.经过);
     }
 }
