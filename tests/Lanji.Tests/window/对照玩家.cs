@@ -12,8 +12,11 @@ namespace Lanji.Tests.Window;
 /// usable controls, and every control the script presses listed where the harness presses it and, when it is a
 /// control, on top there. So a script that passes headless meets no surprise in the window for want of a line.
 /// </summary>
-internal sealed class 对照玩家(GameHarness game, 无头玩家 inner) : I玩家
+internal sealed class 对照玩家(无头玩家 inner) : I玩家
 {
+    /// <summary>The game being played (a new one after a restart).</summary>
+    private GameHarness game => inner.游戏;
+
     public int 对照数 { get; private set; }
 
     private 控件图 图() => 控件图.读(控件清单.描述(game.World));
@@ -31,6 +34,13 @@ internal sealed class 对照玩家(GameHarness game, 无头玩家 inner) : I玩�
         inner.拖动(从, 到);
     }
 
+    public void 滚动(string 控件, float 格数)
+    {
+        在(控件);
+        inner.滚动(控件, 格数);
+    }
+
+    public void 重新启动(TimeSpan 隔了) => inner.重新启动(隔了);
     public void 按键(string 键) => inner.按键(键);
     public void 输入(string 文字) => inner.输入(文字);
     public void 过帧(int 帧数) => inner.过帧(帧数);

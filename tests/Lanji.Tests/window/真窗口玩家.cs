@@ -30,6 +30,7 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
     private (int X, int Y, int W, int H) _geometry;
     private string _lastPanels = "";
     private readonly List<Task> _写图 = new();
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
 
     /// <summary>Starts the game (tools/Lanji.Smoke) on the display, over a new data folder inside the work folder.</summary>
     public 真窗口玩家(string display, string authority, string work, string shotFolder, ulong seed, DateTime now)
@@ -38,6 +39,7 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
         _file = Path.Combine(work, "控件.txt");
         _x = new Xdotool(display, authority);
         Directory.CreateDirectory(shotFolder);
+        File.Delete(Path.Combine(shotFolder, "窗口经过.txt"));
         启动(now);
     }
 
@@ -84,7 +86,7 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
     public void 点击(string 控件) => 做($"点击 {控件}", () =>
     {
         var (x, y) = 够得着(控件);
-        _x.Run("mousemove", "--sync", Str(x), Str(y), "mousedown", "1");
+        _x.Run("mousemove", Str(x), Str(y), "mousedown", "1");
         等帧(0, $"按下“{控件}”之后的帧");
         _x.Run("mouseup", "1");
     });
@@ -93,12 +95,12 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
     {
         var a = 够得着(从);
         var b = 在窗口里(到, 看().看见(到) ?? throw 不在(到));
-        _x.Run("mousemove", "--sync", Str(a.X), Str(a.Y), "mousedown", "1");
+        _x.Run("mousemove", Str(a.X), Str(a.Y), "mousedown", "1");
         等帧(0, $"在“{从}”上按下之后的帧");
         const int steps = 12;
         for (int i = 1; i <= steps; i++)
         {
-            _x.Run("mousemove", "--sync", Str(a.X + (b.X - a.X) * i / steps), Str(a.Y + (b.Y - a.Y) * i / steps));
+            _x.Run("mousemove", Str(a.X + (b.X - a.X) * i / steps), Str(a.Y + (b.Y - a.Y) * i / steps));
             Thread.Sleep(15);
         }
         等帧(0, $"拖到“{到}”之后的帧");
@@ -108,20 +110,18 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
     public void 滚动(string 控件, float 格数) => 做($"滚动 {控件} {格数}", () =>
     {
         var (x, y) = 在窗口里(控件, 看().看见(控件) ?? throw 不在(控件));
-        _x.Run("mousemove", "--sync", Str(x), Str(y));
         // The wheel's buttons: 4 turns it up (towards a list's top), 5 down.
-        for (int i = 0; i < (int)Math.Round(Math.Abs(格数)); i++) _x.Run("click", 格数 > 0 ? "4" : "5");
+        var turns = Enumerable.Repeat(new[] { "click", 格数 > 0 ? "4" : "5" }, (int)Math.Round(Math.Abs(格数))).SelectMany(a => a);
+        _x.Run(["mousemove", Str(x), Str(y), .. turns]);
     });
 
     public void 按键(string 键) => 做($"按键 {键}", () =>
     {
-        _x.Run("windowfocus", "--sync", _window);
         _x.Run("key", 键名(键));
     });
 
     public void 输入(string 文字) => 做($"输入 {文字}", () =>
     {
-        _x.Run("windowfocus", "--sync", _window);
         _x.Run("type", "--delay", "40", 文字);
     });
 
@@ -168,6 +168,7 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
     private void 做(string 动作, Action action)
     {
         动作数++;
+        File.AppendAllText(Path.Combine(_shots, "窗口经过.txt"), $"{动作数}\t{_watch.Elapsed.TotalSeconds:0.0} s\t第 {看().帧} 帧\t{动作}\n");
         _最近.Enqueue(动作);
         if (_最近.Count > 30) _最近.Dequeue();
         action();
