@@ -379,7 +379,7 @@ internal static class TourScreens
         bool gone() => map.IsDestroyed || map.Owner.IsDestroyPending;
         var input = g.Host.World.Input;
         var size = g.Host.Screen.Size;
-        var start = new System.Numerics.Vector2(size.Width * 0.2f, size.Height * 0.5f);
+        var start = new System.Numerics.Vector2(size.Width * 0.8f, size.Height * 0.5f);
         for (int sweep = 0; sweep < 12 && !gone(); sweep++)
         {
             input.QueuePointer(start);
@@ -389,9 +389,9 @@ internal static class TourScreens
             for (int i = 1; i <= 60; i++)
             {
                 if (gone()) yield break;
-                // The map opens near its left limit: right and down, then back, across most of its range at 1.6.
+                // The map opens on the city, at its left and bottom limits: left and down, then back, across most of its range at 1.6.
                 float t = i / 60f * MathF.PI;
-                var at = start + new System.Numerics.Vector2(MathF.Sin(t) * size.Width * 0.6f, MathF.Sin(t * 0.5f) * size.Height * 0.3f);
+                var at = start + new System.Numerics.Vector2(-MathF.Sin(t) * size.Width * 0.6f, MathF.Sin(t * 0.5f) * size.Height * 0.3f);
                 input.QueuePointer(at);
                 yield return null;
             }

@@ -121,11 +121,13 @@ public sealed partial class 剧本
         回城整顿();
     }
 
-    /// <summary>A trip to dungeon 1 at the next difficulty and the town after it, for the gold dungeon 2 costs.</summary>
+    /// <summary>A trip to dungeon 1 at the next difficulty, the town, the next day's session and the palace, for the gold dungeon 2 costs.</summary>
     private void 攒金币()
     {
         出征(1, 难度: 2, 组队: false);
         回城整顿();
+        存档退出再继续();
+        王宫();
     }
 
     /// <summary>One trip of the last stretch (every third to dungeon 2), the town, a session the next day, the palace.</summary>
@@ -279,7 +281,12 @@ public sealed partial class 剧本
             {
                 case "金币": 相等(before.金币 + won, after.金币, "打赢之后的金币"); break;
                 // The room is what the survivors carry: the fallen take their share of the load with them.
-                case "恶魔之心": 相等(before.恶魔之心 + Math.Min(won, Math.Max(0, after.负重上限 - before.负重)), after.恶魔之心, "打赢之后的恶魔之心"); break;
+                // A partner along takes its share of what was carried, and the result says how much.
+                case "恶魔之心":
+                    long carried = Math.Min(won, Math.Max(0, after.负重上限 - before.负重));
+                    long took = 文字.数在(result, "分走") ?? 0;
+                    相等(before.恶魔之心 + carried - took, after.恶魔之心, "打赢之后的恶魔之心");
+                    break;
             }
         }
         if (lord) 记($"打败领主：{result.Replace("\n", "；")}");

@@ -37,6 +37,8 @@ public sealed partial class 剧本
         记($"酒馆招了 {hired} 人；市场买了食物 {food}、箭矢 {arrows}");
     }
 
+    private const int 最多人手 = 12;
+
     /// <summary>The tavern: one gold draw, then every offer the purse pays for while keeping a reserve.</summary>
     private int 招兵()
     {
@@ -44,7 +46,7 @@ public sealed partial class 剧本
         必须(玩家.等面板("招募"), "酒馆没有打开招募");
         截图("酒馆");
         var before = 读看板();
-        if (before.人数 >= before.人数上限 || before.金币 < 留底金币 * 2) return 返回城里(0);
+        if (before.人数 >= Math.Min(before.人数上限, 最多人手) || before.金币 < 留底金币 * 2) return 返回城里(0);
         long cost = 文字.末数(玩家.读文字("0"));
         玩家.点击("0");
         必须(玩家.等面板("招募小兵4/招募"), "金币招募没有摆出五个人选");
@@ -57,7 +59,8 @@ public sealed partial class 剧本
             if (!玩家.可用(button)) continue;
             long fee = 文字.数在(玩家.读文字($"招募小兵{k}/招募费"), "招募费：") ?? throw new 剧本失败("人选没有标招募费");
             var now = 读看板();
-            if (now.金币 - fee < 留底金币 || now.人数 >= now.人数上限) continue;
+            // A dozen hands at most: every one more is a monthly wage the trips must earn.
+            if (now.金币 - fee < 留底金币 || now.人数 >= Math.Min(now.人数上限, 最多人手)) continue;
             玩家.点击(button);
             var then = 读看板();
             相等(now.金币 - fee, then.金币, $"招募人选 {k} 的花费");
@@ -139,22 +142,6 @@ public sealed partial class 剧本
         var before = 读看板();
         玩家.点击("休整");
         过了日子(before, 1, "休整");
-    }
-
-    /// <summary>Rests in the city until the day, buying food when a week's is not left.</summary>
-    private void 休养到(int 天)
-    {
-        int rested = 0;
-        long bought = 0;
-        while (读看板().天 < 天)
-        {
-            var s = 读看板();
-            if (s.食物 < s.日粮 * 7) bought += 备粮(30);
-            城里休整();
-            rested++;
-            if (读看板().天 % 10 == 0) 记($"城里休整（这一轮 {rested} 天，买粮 {bought}）");
-        }
-        记($"休整到第 {天} 天：共休 {rested} 天，买粮 {bought}");
     }
 
     /// <summary>

@@ -48,9 +48,24 @@ public sealed partial class 剧本
                 levels++;
             }
         }
+        换位(1, 2);
         玩家.点击("返回");
         必须(玩家.等面板("主城"), "队伍面板返回没有回城");
         return levels;
+    }
+
+    /// <summary>In the open team panel: the members of two cells swapped by a drag, as the grid then shows them.</summary>
+    private void 换位(int 甲, int 乙)
+    {
+        string 名(int k) => 文字.去标记(玩家.读文字($"队伍队员容器/{k}/队员/名字"));
+        if (!玩家.看得见($"队伍队员容器/{甲}/队员") || !玩家.看得见($"队伍队员容器/{乙}/队员")) return;
+        var (a, b) = (名(甲), 名(乙));
+        var before = 读看板();
+        玩家.拖动($"队伍队员容器/{甲}/队员", $"队伍队员容器/{乙}");
+        玩家.过帧(2);
+        相等((b, a), (名(甲), 名(乙)), $"把第 {甲} 格拖到第 {乙} 格之后两格的人");
+        相等(before, 读看板(), "换位之后的状态栏");
+        旁白($"队伍面板里把{a}（第 {甲} 格）和{b}（第 {乙} 格）换了位置");
     }
 
     /// <summary>When the equipment shop is open: the cheapest weapon bought for each of the first members who lack one.</summary>
@@ -94,8 +109,8 @@ public sealed partial class 剧本
     }
 
     /// <summary>
-    /// The palace: every achievement ready claimed, the one-time video watched, then the features in their order
-    /// (fiefs, team-up, the equipment shop) as the points allow, and a fief bought when it is open.
+    /// The palace: every achievement ready claimed, the one-time video watched, the daily gift, then the features in
+    /// their order (fiefs, the team-up, the equipment shop) as the points allow, and a fief bought when it is open.
     /// </summary>
     private void 王宫()
     {
@@ -153,6 +168,7 @@ public sealed partial class 剧本
             必须(!玩家.可用("王宫/每日成就"), "每日礼包领了还能再领");
             notes.Add("领每日礼包 100 点");
         }
+        // The fiefs, the team-up that needs them, then the weapons.
         foreach (var (key, name) in new[] { (0, "封地"), (5, "组队"), (2, "装备商店") })
         {
             var unlocked = 解锁功能(key, name, ref points);
@@ -216,7 +232,8 @@ public sealed partial class 剧本
             if (!玩家.看得见(button)) continue;
             var cost = 文字.数在(玩家.读文字($"封地列表/花费#{k}"), "升级花费：");
             var before = 读看板();
-            if (cost is not { } c || before.金币 - c < 留底金币 * 2) continue;
+            // A fief is bought with what is left over: the company's hands, food and trips come first.
+            if (cost is not { } c || before.金币 - c < 留底金币 * 4) continue;
             long income = 文字.数在(玩家.读文字($"封地列表/收入2#{k}"), "下一级月产量：") ?? 0;
             long now = 文字.数在(玩家.读文字($"封地列表/收入#{k}"), "月收入：") ?? 0;
             玩家.点击(button);

@@ -49,9 +49,10 @@ public sealed class 剧本测试(ITestOutputHelper output)
         if (p == null) return [];
         var broken = 战役不变量.检查(p);
         broken.AddRange(战役不变量.检查地位上限(p));
-        var saved = GraphDump.Describe(p);
-        var loaded = GraphDump.Describe(存档格式.反序列化(存档格式.序列化(p)));
-        if (saved != loaded) broken.Add("存档读回来和存的不一样");
+        // Read back the way a save is loaded: the file's graph, then the check against the rules and the tables.
+        var loaded = (玩家)存档格式.反序列化(存档格式.序列化(p));
+        存档检查.检查(loaded, p.存档名称 + ".txt");
+        if (GraphDump.Describe(p) != GraphDump.Describe(loaded)) broken.Add("存档读回来和存的不一样");
         return broken;
     }
 
