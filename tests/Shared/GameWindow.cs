@@ -15,6 +15,18 @@ public sealed class GameWindow : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(PreferencesFile)!);
     }
 
+    /// <summary>Over a folder of an earlier run (a player's next launch), which is kept on dispose.</summary>
+    public GameWindow(string prefix, string? folder) : this(prefix)
+    {
+        if (folder == null) return;
+        try { Directory.Delete(Folder, true); } catch (IOException) { }
+        Folder = Path.GetFullPath(folder);
+        _keep = true;
+        Directory.CreateDirectory(Path.GetDirectoryName(PreferencesFile)!);
+    }
+
+    private readonly bool _keep;
+
     public string Folder { get; }
     public string DataFolder => Path.Combine(Folder, "data");
     public string PreferencesFile => Path.Combine(Folder, "config", "preferences.json");
@@ -39,6 +51,6 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Folder, true); } catch (IOException) { }
+        if (!_keep) try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }

@@ -3,6 +3,7 @@ using Lanji.Core;
 using Lanji.Engine.Core;
 using Lanji.Engine.Desktop;
 using Lanji.Engine.Desktop.Audio;
+using Lanji.Engine.Platform;
 using Lanji.Engine.Scene;
 using Lanji.Engine.UI;
 using Lanji.Frontend;
@@ -30,16 +31,30 @@ var pointerOption = new Option<bool>("--pointer")
 };
 var controlsOption = new Option<string>("--controls")
 {
-    Description = "play on until the game quits itself (退出游戏), writing where every control is drawn to this file whenever it changes, " +
-                  "for a real pointer driving a whole session",
+    Description = "play on until the game quits itself (退出游戏), keeping in this file what a player sees (the frame, the open panels, " +
+                  "where every control is drawn, every shown text) for a real pointer driving a whole session",
     HelpName = "file",
 };
-var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption, controlsOption };
+var seedOption = new Option<ulong?>("--seed") { Description = "the world's random seed (a headless run's, to meet the same draws)" };
+var nowOption = new Option<DateTime?>("--now")
+{
+    Description = "the local time the game's clock starts at (it runs on from there; the offset to UTC is +8 h, as on a headless run's clock)",
+    HelpName = "yyyy-MM-ddTHH:mm:ss",
+};
+var folderOption = new Option<string>("--folder")
+{
+    Description = "play over this data and preferences folder, kept afterwards (a second launch over the first one's saves); else a fresh temporary one",
+    HelpName = "dir",
+};
+var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption, controlsOption, seedOption, nowOption, folderOption };
 root.SetAction(parsed => SmokeRun.Run(
     Path.GetFullPath(parsed.GetValue(outputArgument)!),
     parsed.GetValue(firstFrameOption),
     parsed.GetValue(pointerOption),
-    parsed.GetValue(controlsOption) is { } map ? new ControlMap(Path.GetFullPath(map)) : null));
+    parsed.GetValue(controlsOption) is { } map ? new ControlMap(Path.GetFullPath(map)) : null,
+    parsed.GetValue(seedOption),
+    parsed.GetValue(nowOption) is { } now ? new StartClock(now, TimeSpan.FromHours(8)) : null,
+    parsed.GetValue(folderOption)));
 return root.Parse(args).Invoke();
 
 internal static class SmokeRun
@@ -47,15 +62,16 @@ internal static class SmokeRun
     /// <summary>Frames to wait for the title, and in pointer mode for the pointer (generous: software GL is slow).</summary>
     private const int TitleFrames = 1200, PointerFrames = 12_000, SessionFrames = 200_000;
 
-    public static int Run(string output, bool firstFrameOnly, bool pointer, ControlMap? controls)
+    public static int Run(string output, bool firstFrameOnly, bool pointer, ControlMap? controls, ulong? seed, IClock? clock, string? folder)
     {
         Directory.CreateDirectory(output);
         Log.LineWritten += Console.WriteLine;
         // A window of the display's size. With the pointer, a new player's first launch: no preferences, so the
         // game's own defaults (full screen at the display's size), which without a window manager leave the
         // window where the system first placed it.
-        using var window = new GameWindow("lanji-smoke-");
-        if (!pointer) window.AskForWindow(1920, 1080);
+        using var window = new GameWindow("lanji-smoke-", folder);
+        // A later launch keeps what the earlier one stored.
+        if (!pointer && !File.Exists(window.PreferencesFile)) window.AskForWindow(1920, 1080);
         long titleSeenAt = -1;
         int exit = 0;
         bool quitBySmoke = false;
@@ -63,6 +79,8 @@ internal static class SmokeRun
         int code = DesktopHost.Run(window.Options with
         {
             Audio = new MonoGameAudioBackend(),
+            RandomSeed = seed,
+            Clock = clock,
             // Kept between runs, as a player's is between launches.
             StartupProfileFolder = Path.Combine(Path.GetTempPath(), "lanji-smoke-startup"),
             OnFrame = host =>
@@ -76,7 +94,7 @@ internal static class SmokeRun
                 }
 
                 var title = UI.已存在 ? UI.单例.获取面板<首页>(UI.首页路径) : null;
-                if (controls != null && UI.已存在 && host.FrameCount % 5 == 0) controls.Update(host);
+                if (controls != null && UI.已存在) controls.Update(host);
                 if (titleSeenAt < 0 && title != null)
                 {
                     titleSeenAt = host.FrameCount;
@@ -94,6 +112,7 @@ internal static class SmokeRun
                     Console.WriteLine($"窗口 {host.Screen.Size}，显示器 {host.Screen.CurrentResolution}，全屏 {host.Screen.FullScreen}");
                     host.SaveScreenshot(shot);
                     if (pointer && title != null) AwaitPointer(host, title);
+                    if (controls != null) Console.WriteLine($"窗口编号 {host.X11WindowId?.ToString() ?? "无"}");
                 }
                 if (controls != null)
                 {

@@ -7,7 +7,7 @@ team of its first floor fought (resting two days before each), a chest, the vill
 """
 import subprocess, time
 import 真窗口
-from 真窗口 import find, click, panels, wait_panel
+from 真窗口 import find, click, panels, wait_panel, controls
 # This trip numbers its pictures in the order it takes them.
 def shot(name): 真窗口.shot(name, numbered=True)
 

@@ -38,6 +38,8 @@ public sealed class 市场2 : 战役面板
     protected override void Awake()
     {
         base.Awake();
+        // The message line sits on the top layer, over this window's buy button.
+        日志.收起();
         _滑条 = 获取UI<Slider>("选择商品数量")!;
         _输入框 = 获取UI<InputField>("输入框")!;
         _确定 = 获取UI<Button>("确定")!;

@@ -300,7 +300,8 @@ public sealed partial class 剧本
     {
         必须(玩家.等面板("倍速"), "战斗没有开始");
         截图("战斗");
-        for (int k = 0; k < 3; k++) 玩家.点击("倍速");
+        // In a window the battle runs on while the hand moves: a short one may end between the presses.
+        for (int k = 0; k < 3 && !玩家.看得见("战斗结果"); k++) 玩家.点击("倍速");
         必须(玩家.等面板("战斗结果/确定", 600), "战斗十分钟没有打完");
         var title = 玩家.读文字("战斗结果/标题");
         var text = 文字.去标记(玩家.读文字("战斗结果/内容"));

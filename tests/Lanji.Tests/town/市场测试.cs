@@ -201,6 +201,28 @@ public sealed class 市场测试
     }
 
     [Fact]
+    public void Opening_the_quantity_dialog_clears_the_message_line_that_would_cover_its_buy_button()
+    {
+        using var game = GameHarness.Start();
+        进城(game, 1000, 1000);
+        开店(game, "药剂店");
+        打开(game, "红药");
+        game.Host.TypeText("1");
+        game.Step();
+        game.Host.TapKey(Key.Return);
+        game.Step();
+        Assert.NotEmpty(战役.日志行());
+
+        打开(game, "红药");
+
+        Assert.Empty(战役.日志行());
+        game.Host.TypeText("1");
+        game.Step();
+        game.Click("确定"); // the next trade's lines come back
+        Assert.Equal(["国王历第1日:获得红药*1", "国王历第1日:失去60金币"], 战役.日志行());
+    }
+
+    [Fact]
     public void Selling_five_at_twelve_pays_sixty_counts_sixty_towards_the_gold_achievement_and_saves()
     {
         using var game = GameHarness.Start();

@@ -59,6 +59,23 @@ internal sealed class 冒烟进程 : IDisposable
         return new 冒烟进程(start);
     }
 
+    /// <summary>
+    /// A fresh 1920×1080 Xvfb screen that stays up until disposed, for several launches in turn; its first line
+    /// is "显示 display authority-file".
+    /// </summary>
+    public static 冒烟进程 Xvfb(string xvfbRun)
+    {
+        var command = "echo \"显示 $DISPLAY $XAUTHORITY\"; exec sleep infinity";
+        return new 冒烟进程(new ProcessStartInfo(xvfbRun) { ArgumentList = { "-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", command } });
+    }
+
+    /// <summary>The smoke tool on a display given by its name and authority file (from <see cref="Xvfb"/>).</summary>
+    public static 冒烟进程 OnDisplay(string display, string authority, params string[] smokeArguments) => Direct(env =>
+    {
+        env["DISPLAY"] = display;
+        if (authority.Length > 0) env["XAUTHORITY"] = authority;
+    }, smokeArguments);
+
     /// <summary>The game's own program as built (same configuration), as a player starts it.</summary>
     public static string GameDll()
     {
