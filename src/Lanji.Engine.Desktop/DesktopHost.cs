@@ -192,7 +192,7 @@ public sealed class DesktopHost : IDisposable
         }
         _awaitingDraw = true;
         _watch.Restart();
-        World.Tick((float)time.ElapsedGameTime.TotalSeconds);
+        World.Tick((float)time.ElapsedGameTime.TotalSeconds * _options.Pace);
         Timings.TickMs = _watch.Elapsed.TotalMilliseconds;
         if (_shell.QuitRequested) _game.Exit();
     }

@@ -20,6 +20,11 @@ public sealed record DesktopOptions : HostOptions
     public string? StartupProfileFolder { get; init; }
     public IAudioBackend? Audio { get; init; }
     /// <summary>
+    /// World seconds per real second: 1 for the game; a tool driving a long session in the window may run its
+    /// world faster (every tick's time is multiplied, so rules that count steps or seconds stay the same).
+    /// </summary>
+    public float Pace { get; init; } = 1;
+    /// <summary>
     /// Runs once the world exists, before the first scene loads (tools set things up here). It runs on the
     /// start-up worker while the window is being made: touch the world, not the window.
     /// </summary>

@@ -46,15 +46,25 @@ var folderOption = new Option<string>("--folder")
     Description = "play over this data and preferences folder, kept afterwards (a second launch over the first one's saves); else a fresh temporary one",
     HelpName = "dir",
 };
-var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption, controlsOption, seedOption, nowOption, folderOption };
+var paceOption = new Option<float>("--pace")
+{
+    Description = "world seconds per real second, the game's clock likewise (a long scripted session in less time; the game's own is 1)",
+    DefaultValueFactory = _ => 1,
+};
+paceOption.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<float>() is not (> 0 and <= 16)) r.AddError("--pace 应大于 0、不超过 16");
+});
+var root = new RootCommand("岚棘 in a real window") { outputArgument, firstFrameOption, pointerOption, controlsOption, seedOption, nowOption, folderOption, paceOption };
 root.SetAction(parsed => SmokeRun.Run(
     Path.GetFullPath(parsed.GetValue(outputArgument)!),
     parsed.GetValue(firstFrameOption),
     parsed.GetValue(pointerOption),
     parsed.GetValue(controlsOption) is { } map ? new ControlMap(Path.GetFullPath(map)) : null,
     parsed.GetValue(seedOption),
-    parsed.GetValue(nowOption) is { } now ? new StartClock(now, TimeSpan.FromHours(8)) : null,
-    parsed.GetValue(folderOption)));
+    parsed.GetValue(nowOption) is { } now ? new StartClock(now, TimeSpan.FromHours(8), parsed.GetValue(paceOption)) : null,
+    parsed.GetValue(folderOption),
+    parsed.GetValue(paceOption)));
 return root.Parse(args).Invoke();
 
 internal static class SmokeRun
@@ -62,7 +72,7 @@ internal static class SmokeRun
     /// <summary>Frames to wait for the title, and in pointer mode for the pointer (generous: software GL is slow).</summary>
     private const int TitleFrames = 1200, PointerFrames = 12_000, SessionFrames = 200_000;
 
-    public static int Run(string output, bool firstFrameOnly, bool pointer, ControlMap? controls, ulong? seed, IClock? clock, string? folder)
+    public static int Run(string output, bool firstFrameOnly, bool pointer, ControlMap? controls, ulong? seed, IClock? clock, string? folder, float pace)
     {
         Directory.CreateDirectory(output);
         Log.LineWritten += Console.WriteLine;
@@ -81,6 +91,7 @@ internal static class SmokeRun
             Audio = new MonoGameAudioBackend(),
             RandomSeed = seed,
             Clock = clock,
+            Pace = pace,
             // Kept between runs, as a player's is between launches.
             StartupProfileFolder = Path.Combine(Path.GetTempPath(), "lanji-smoke-startup"),
             OnFrame = host =>

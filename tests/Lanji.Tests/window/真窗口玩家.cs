@@ -50,12 +50,18 @@ internal sealed class 真窗口玩家 : I玩家, IDisposable
     public string 游戏输出 => _game.Log;
     public bool 游戏已退出 => _game.HasExited;
 
+    /// <summary>
+    /// The world and the game's clock run this many times real time: a battle at speed 8 and a video's seconds pass
+    /// four times as fast, so a month fits in CI; the pointer, the window and the rules are the player's own.
+    /// </summary>
+    public const float 节奏 = 4;
+
     private void 启动(DateTime now)
     {
         File.Delete(_file);
         _game = 冒烟进程.OnDisplay(_display, _authority, Path.Combine(_work, "smoke"), "--controls", _file,
             "--seed", _seed.ToString(CultureInfo.InvariantCulture), "--now", now.ToString("s", CultureInfo.InvariantCulture),
-            "--folder", Path.Combine(_work, "game"));
+            "--folder", Path.Combine(_work, "game"), "--pace", 节奏.ToString(CultureInfo.InvariantCulture));
         _window = _game.WaitForLine("窗口编号 ").Split(' ')[1];
         if (_window == "无") throw new 剧本失败($"窗口不在 X11 上\n{_game.Log}");
         _geometry = _x.WindowGeometry(_window);

@@ -10,7 +10,7 @@ namespace Lanji.Tests.Window;
 /// The scripted campaign as the window player meets it. Headless, over the first 30 days, every look the script takes
 /// is also taken from the controls file and the two must agree (cheap, so any missing line shows here first); then,
 /// under Xvfb with xdotool, the same script plays the game in a real window with a real pointer (its first day, or
-/// <c>LANJI_WINDOW_DAYS</c>), a picture per screen in artifacts/playthrough, and the figures it read set beside the
+/// <c>LANJI_WINDOW_DAYS</c>), a picture per screen in artifacts/playthrough/窗口N天, and the figures it read set beside the
 /// headless run's.
 /// </summary>
 public sealed class 窗口剧本测试(ITestOutputHelper output)
@@ -20,11 +20,8 @@ public sealed class 窗口剧本测试(ITestOutputHelper output)
 
     /// <summary>
     /// The days the window plays: by default the first day (new game, tavern, market), where the same seed gives the
-    /// window the headless run's very figures; <c>LANJI_WINDOW_DAYS</c> for more. Past it the runs part: a battle's
-    /// course follows the frames at which the hand's speed presses land, so the window's company meets other luck than
-    /// the headless one's, and the script, tuned to the headless luck, can take very long or stop (seen in two runs of
-    /// the first trip: every troop lost, so dungeon 1's lord still stood after the script's five tries; the hero
-    /// fallen eight times, each time a 15–30 s video to revive him).
+    /// window the headless run's very figures; <c>LANJI_WINDOW_DAYS</c> for more (CI plays 30, with the same figures as
+    /// the headless run's: a battle's course does not depend on the frames or the speed).
     /// </summary>
     private static int 窗口天数 => int.TryParse(Environment.GetEnvironmentVariable("LANJI_WINDOW_DAYS"), out var d) && d > 0 ? d : 1;
 
@@ -49,7 +46,8 @@ public sealed class 窗口剧本测试(ITestOutputHelper output)
         List<剧本行> headless;
         using (var game = new 无头玩家()) headless = 剧本.玩到(game, 窗口天数).表;
 
-        var shots = Path.Combine(RepositoryRoot.Find(), "artifacts", "playthrough");
+        // A folder per length, so CI's month and the suite's first day can run side by side.
+        var shots = Path.Combine(RepositoryRoot.Find(), "artifacts", "playthrough", $"窗口{窗口天数}天");
         Directory.CreateDirectory(shots);
         foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
         var work = Path.Combine(Path.GetTempPath(), "lanji-playthrough-" + Guid.NewGuid().ToString("N"));
@@ -78,9 +76,9 @@ public sealed class 窗口剧本测试(ITestOutputHelper output)
             output.WriteLine($"{player.动作数} 个动作，{player.截图文件.Count} 张截图，{watch.Elapsed.TotalSeconds:0} 秒");
             output.WriteLine("窗口：\n" + string.Join('\n', [剧本行.表头, .. script.表.Select(r => r.ToString())]));
             output.WriteLine("无头：\n" + string.Join('\n', [剧本行.表头, .. headless.Select(r => r.ToString())]));
-            // Day one (a new campaign, the tavern, the market) holds no battle, whose course follows the frames a
-            // hand's timing gives it: there the same seed gives the window the headless run's very figures.
-            Assert.Equal(headless.TakeWhile(r => r.天 == 1), script.表.TakeWhile(r => r.天 == 1));
+            // A battle goes in fixed steps whatever the frames and the speed, from its own generator: the same seed
+            // gives the window the headless run's very figures, day by day, battles and all.
+            Assert.Equal(headless, script.表);
             player.写完截图();
             Assert.True(player.截图文件.Count >= 3, "几乎没有截图");
             Assert.All(player.截图文件, f => Assert.True(new FileInfo(f).Length > 20_000, $"{f} 缺失或几乎是空白"));
