@@ -21,7 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopScreen _screen;
     private readonly List<string> _screenshots = new();
     private readonly DrawList _drawList = new();
-    private readonly UiAtlas _atlas = new();
+    private readonly UiAtlas _atlas = new(UiAtlas.MaxPageSize);
     private readonly GpuPictures _gpu = new();
     private readonly PictureUploads _pictures;
     private readonly ReadAheadDecoder _readAhead;

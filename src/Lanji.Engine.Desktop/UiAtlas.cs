@@ -23,13 +23,13 @@ internal sealed class UiAtlas : IDisposable
         public bool IsEmpty => Page < 0;
     }
 
-    private sealed class Page
+    private sealed class Page(int size)
     {
-        public Color[] Pixels = new Color[PageSize * PageSize];
-        public readonly AtlasPacker Packer = new(PageSize);
+        public Color[] Pixels = new Color[size * size];
+        public readonly AtlasPacker Packer = new(size);
         public Texture2D? Texture;
         // Rows changed since the last upload; empty when top >= bottom.
-        public int DirtyTop = PageSize, DirtyBottom;
+        public int DirtyTop = size, DirtyBottom;
         public int Size => Packer.Size;
 
         /// <summary>Twice the size, what it holds kept in place (entries count in pixels, so they stay right); all of it to upload.</summary>
@@ -65,6 +65,13 @@ internal sealed class UiAtlas : IDisposable
     private readonly HashSet<long> _missingKeys = new();
     private readonly System.Collections.Concurrent.ConcurrentBag<Dictionary<int, FontFace>> _twins = new();
     private Entry? _white;
+    private readonly int _firstPageSize;
+
+    /// <summary>
+    /// An atlas whose first page begins at the given size (a window's begins at <see cref="MaxPageSize"/>: growing
+    /// under a screen's first frame costs it the copy and a whole-page upload, tens of milliseconds in software GL).
+    /// </summary>
+    public UiAtlas(int firstPageSize = PageSize) => _firstPageSize = Math.Clamp(firstPageSize, PageSize, MaxPageSize);
 
     public int PageCount => _pages.Count;
     public int GlyphCount => _glyphs.Count;
@@ -300,7 +307,7 @@ internal sealed class UiAtlas : IDisposable
         }
         if (index < 0)
         {
-            _pages.Add(new Page());
+            _pages.Add(new Page(_pages.Count == 0 ? _firstPageSize : PageSize));
             index = _pages.Count - 1;
             if (!_pages[index].Packer.TryPack(w, h, out x, out y)) throw new InvalidOperationException($"{w}×{h} 放不进图集页");
         }
