@@ -19,6 +19,9 @@ internal sealed class AtlasPacker
 
     public int Size => _size;
 
+    /// <summary>Rows taken by shelves so far, from the top.</summary>
+    public int RowsUsed => _top;
+
     /// <summary>
     /// Doubles the page: what is packed stays where it is, every shelf gains the new room to its right and new shelves
     /// start under the old ones.

@@ -21,7 +21,9 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopScreen _screen;
     private readonly List<string> _screenshots = new();
     private readonly DrawList _drawList = new();
-    private readonly UiAtlas _atlas = new();
+    private readonly UiAtlas _atlas = new(UiAtlas.MaxPageSize);
+    private Task<string>? _warmTexts;
+    private GlyphWarmer? _warmer;
     private readonly GpuPictures _gpu = new();
     private readonly PictureUploads _pictures;
     private readonly ReadAheadDecoder _readAhead;
@@ -210,7 +212,9 @@ public sealed class DesktopHost : IDisposable
         _pictures.Pump(PictureUploads.FrameBudget);
         Timings.PictureMs = _watch.Elapsed.TotalMilliseconds;
         _watch.Restart();
+        int glyphsBefore = _atlas.GlyphCount;
         _renderer!.Prepare(_drawList, CanvasFit.For(pp.BackBufferWidth, pp.BackBufferHeight));
+        bool metNewGlyphs = _atlas.GlyphCount != glyphsBefore;
         Timings.PrepareMs = _watch.Elapsed.TotalMilliseconds;
         // The whole back buffer, also after a resolution change made while the window was being set up. The clear is
         // left out of the submission's time, as it always was (a software driver may wait there for the last present).
@@ -227,8 +231,13 @@ public sealed class DesktopHost : IDisposable
         if (_screenshots.Count > 0) CaptureScreenshots(device);
         FrameCount++;
         _awaitingDraw = false;
+        if (_warmer == null && _warmTexts is { IsCompletedSuccessfully: true } texts) _warmer = new GlyphWarmer(_atlas, texts.Result);
+        _warmer?.Pump(metNewGlyphs);
         if (FrameCount == 1)
         {
+            // The characters of the game's tables and layouts, for the warm glyphs (GlyphWarmer).
+            var root = World.Assets.Root;
+            _warmTexts = Task.Run(() => GameTexts.Read(root));
             Timings.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             _sinceFirstFrame.Start();
             // Off the frame: the faces the atlas rasterises from, readied for the later screens' text.

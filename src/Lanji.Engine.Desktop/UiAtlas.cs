@@ -23,13 +23,13 @@ internal sealed class UiAtlas : IDisposable
         public bool IsEmpty => Page < 0;
     }
 
-    private sealed class Page
+    private sealed class Page(int size)
     {
-        public Color[] Pixels = new Color[PageSize * PageSize];
-        public readonly AtlasPacker Packer = new(PageSize);
+        public Color[] Pixels = new Color[size * size];
+        public readonly AtlasPacker Packer = new(size);
         public Texture2D? Texture;
         // Rows changed since the last upload; empty when top >= bottom.
-        public int DirtyTop = PageSize, DirtyBottom;
+        public int DirtyTop = size, DirtyBottom;
         public int Size => Packer.Size;
 
         /// <summary>Twice the size, what it holds kept in place (entries count in pixels, so they stay right); all of it to upload.</summary>
@@ -65,6 +65,13 @@ internal sealed class UiAtlas : IDisposable
     private readonly HashSet<long> _missingKeys = new();
     private readonly System.Collections.Concurrent.ConcurrentBag<Dictionary<int, FontFace>> _twins = new();
     private Entry? _white;
+    private readonly int _firstPageSize;
+
+    /// <summary>
+    /// An atlas whose first page begins at the given size (a window's begins at <see cref="MaxPageSize"/>: growing
+    /// under a screen's first frame costs it the copy and a whole-page upload, tens of milliseconds in software GL).
+    /// </summary>
+    public UiAtlas(int firstPageSize = PageSize) => _firstPageSize = Math.Clamp(firstPageSize, PageSize, MaxPageSize);
 
     public int PageCount => _pages.Count;
     public int GlyphCount => _glyphs.Count;
@@ -81,6 +88,7 @@ internal sealed class UiAtlas : IDisposable
         long key = Key(face, codepoint, pixelSize);
         if (_glyphs.TryGetValue(key, out var entry)) return entry;
         Met(face);
+        MetSize(face, pixelSize);
         entry = Store(Raster(face, codepoint, pixelSize));
         _glyphs[key] = entry;
         return entry;
@@ -90,6 +98,34 @@ internal sealed class UiAtlas : IDisposable
 
     /// <summary>The faces glyphs have been rasterised from so far.</summary>
     public IReadOnlyList<FontFace> Faces => _faces;
+
+    private readonly List<(FontFace Face, int Size)> _sizes = new();
+
+    /// <summary>Each face and pixel size text has been drawn at so far, in the order met.</summary>
+    public IReadOnlyList<(FontFace Face, int Size)> SizesMet => _sizes;
+
+    private void MetSize(FontFace face, int size)
+    {
+        foreach (var (f, s) in _sizes) if (f.Id == face.Id && s == size) return;
+        _sizes.Add((face, size));
+    }
+
+    /// <summary>Whether the glyph is in the atlas already (or known to be blank).</summary>
+    public bool Has(FontFace face, int codepoint, int pixelSize) => _glyphs.ContainsKey(Key(face, codepoint, pixelSize));
+
+    /// <summary>How much of the first page's height its shelves take, 0..1 (0 before it exists).</summary>
+    public double FirstPageFill => _pages.Count == 0 ? 0 : (double)_pages[0].Packer.RowsUsed / _pages[0].Size;
+
+    /// <summary>Any thread, with a face no other thread is using: a glyph's bitmap for <see cref="Add"/>.</summary>
+    internal static Glyph Rasterise(FontFace face, int codepoint, int pixelSize) => Raster(face, codepoint, pixelSize);
+
+    /// <summary>Main thread: a glyph rasterised elsewhere, packed unless it is in already.</summary>
+    internal void Add(FontFace face, int codepoint, int pixelSize, in Glyph glyph)
+    {
+        long key = Key(face, codepoint, pixelSize);
+        if (_glyphs.ContainsKey(key)) return;
+        _glyphs[key] = Store(glyph);
+    }
 
     private void Met(FontFace face)
     {
@@ -152,6 +188,7 @@ internal sealed class UiAtlas : IDisposable
             {
                 _missing.Add((c.Face!, c.Codepoint, size, key));
                 Met(c.Face!);
+                MetSize(c.Face!, size);
             }
         }
         if (_missing.Count < ParallelFrom)
@@ -226,7 +263,7 @@ internal sealed class UiAtlas : IDisposable
     public Texture2D? Texture(int page) => _pages[page].Texture;
 
     /// <summary>A glyph's coverage bitmap and its offset from the pen; no bitmap for a blank or missing glyph.</summary>
-    private readonly record struct Glyph(byte[]? Alpha, int Width, int Height, int OffsetX, int OffsetY);
+    internal readonly record struct Glyph(byte[]? Alpha, int Width, int Height, int OffsetX, int OffsetY);
 
     // Any thread, with a face no other thread is using.
     private static Glyph Raster(FontFace face, int codepoint, int pixelSize)
@@ -300,7 +337,7 @@ internal sealed class UiAtlas : IDisposable
         }
         if (index < 0)
         {
-            _pages.Add(new Page());
+            _pages.Add(new Page(_pages.Count == 0 ? _firstPageSize : PageSize));
             index = _pages.Count - 1;
             if (!_pages[index].Packer.TryPack(w, h, out x, out y)) throw new InvalidOperationException($"{w}×{h} 放不进图集页");
         }

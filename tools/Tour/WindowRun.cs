@@ -168,7 +168,7 @@ internal sealed class WindowRun
         {
             var file = Path.Combine(游戏配置.资源目录, layout + ".xml");
             foreach (var e in System.Xml.Linq.XDocument.Load(file).Descendants(nameof(预读图片)))
-                foreach (var path in e.Attribute(nameof(预读图片.图片))!.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                foreach (var path in $"{e.Attribute(nameof(预读图片.图片))?.Value},{e.Attribute(nameof(预读图片.悬停图片))?.Value}".Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 {
                     预读图片.读(path);
                     count++;

@@ -25,6 +25,9 @@ public sealed class 本地激励视频 : Component, I激励视频平台
     private string? _加载中广告位, _已加载广告位;
     private DateTime _加载完成时刻;
     private 激励视频面板? _播放中;
+    // The card the next reel opens on: the title's for a run's first video, then each drawn as the one before starts
+    // (where the reel's own first card was drawn before, so the shared generator's sequence is the same).
+    private int _下一首张;
 
     public void 初始化(string 应用ID, string 应用密钥)
     {
@@ -40,6 +43,8 @@ public sealed class 本地激励视频 : Component, I激励视频平台
         if (_已加载广告位 == 广告位 || _加载中广告位 == 广告位) return;
         _加载中广告位 = 广告位;
         _加载完成时刻 = 现在.AddSeconds(加载秒数);
+        // The painting the reel will open on decodes while the video loads.
+        预读图片.读(宣传片卡.全部[_下一首张].画面);
     }
 
     public bool 已就绪(string 广告位) => _播放中 == null && _已加载广告位 == 广告位;
@@ -54,10 +59,13 @@ public sealed class 本地激励视频 : Component, I激励视频平台
         _已加载广告位 = null;
         bool fails = 掷(播放失败率);
         int seconds = fails ? 0 : Runtime.Current.Random.Range(最短秒数, 最长秒数 + 1);
+        int first = _下一首张;
+        _下一首张 = Runtime.Current.Random.Range(0, 宣传片卡.全部.Count);
+        预读图片.读(宣传片卡.全部[_下一首张].画面);
         UI.单例.显示面板<激励视频面板>(激励视频面板.路径, UI层级.弹层, panel =>
         {
             _播放中 = panel;
-            panel!.开始(this, 广告位, seconds);
+            panel!.开始(this, 广告位, seconds, first);
         });
         if (fails)
         {

@@ -35,16 +35,16 @@ public sealed class 激励视频面板 : 面板基类
     public int 剩余秒数 => (int)Math.Ceiling(Math.Max(0, _秒数 - 已看秒数));
     private double 已看秒数 => (Runtime.Current.WallClock.UtcNow - _开始).TotalSeconds;
 
-    /// <summary>Starts the reel; zero seconds is a video that fails to play.</summary>
-    internal void 开始(本地激励视频 平台, string 广告位, int 秒数)
+    /// <summary>Starts the reel on the given card; zero seconds is a video that fails to play.</summary>
+    internal void 开始(本地激励视频 平台, string 广告位, int 秒数, int 首张)
     {
         _平台 = 平台;
         _广告位 = 广告位;
         _秒数 = 秒数;
         _失败 = 秒数 <= 0;
         _开始 = Runtime.Current.WallClock.UtcNow;
-        // Each video starts on another card, so two in a row do not look the same.
-        _首张 = Runtime.Current.Random.Range(0, 宣传片卡.全部.Count);
+        // Each video starts on another card (the network drew it), so two in a row do not look the same.
+        _首张 = 首张;
         _之前速度 = Time.TimeScale;
         Time.TimeScale = 0;
         if (音效.单例.播放器 is { IsDestroyed: false, IsPlaying: true } music)

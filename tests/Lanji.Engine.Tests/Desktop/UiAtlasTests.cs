@@ -197,4 +197,20 @@ public sealed class UiAtlasTests
         Assert.Equal(0, atlas.PageCount);
         Assert.Single(lines);
     }
+
+    /// <summary>
+    /// A window's atlas begins at its largest page, so no screen's first frame pays a growth; its first upload still
+    /// sends only the rows packed, not the whole page.
+    /// </summary>
+    [Fact]
+    public void An_atlas_begun_at_its_largest_page_never_grows_and_uploads_only_the_rows_packed()
+    {
+        var face = Font();
+        using var atlas = new UiAtlas(UiAtlas.MaxPageSize);
+        for (int c = 0x4E00; c < 0x4E00 + 300; c++) atlas.Get(face, c, 28);
+        Assert.Equal((1, UiAtlas.MaxPageSize), (atlas.PageCount, atlas.SizeOf(0)));
+        var (top, bottom) = atlas.DirtyRows(0);
+        Assert.Equal(0, top);
+        Assert.InRange(bottom, 28, UiAtlas.MaxPageSize / 8);
+    }
 }

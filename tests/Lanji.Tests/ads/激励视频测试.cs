@@ -190,4 +190,34 @@ public sealed class 激励视频测试 : IDisposable
         _game.Step();
         Assert.Equal(2, (广告.重试时刻!.Value - _game.Clock.UtcNow).TotalSeconds);
     }
+
+    /// <summary>
+    /// Each reel's first painting was read while its video loaded, so the reel's first frame never decodes it; the
+    /// first cards still vary from one video to the next.
+    /// </summary>
+    [Fact]
+    public void Each_reel_opens_on_a_painting_read_while_its_video_loaded_and_the_first_cards_still_vary()
+    {
+        var opening = false;
+        var readOpening = new List<string>();
+        _game.World.Assets.SpriteLoaded += s =>
+        {
+            if (opening) lock (readOpening) readOpening.Add(s.Path);
+        };
+        var firsts = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            视频.等就绪(_game);
+            _game.Step();
+            opening = true;
+            广告.播放广告(0);
+            opening = false;
+            var first = 视频.面板(_game)!.获取UI<Image>("画面")!.Sprite!.Path;
+            Assert.Contains(宣传片卡.全部, c => c.画面 == first);
+            firsts.Add(first);
+            _game.Click("放弃奖励");
+        }
+        Assert.Empty(readOpening.Where(p => 宣传片卡.全部.Any(c => c.画面 == p)));
+        Assert.True(firsts.Distinct().Count() > 1, string.Join(",", firsts));
+    }
 }

@@ -32,7 +32,8 @@ public sealed class 预读图片测试
         var folder = Path.Combine(游戏配置.资源目录, "UI");
         var named = Directory.GetFiles(folder, "*.xml", SearchOption.AllDirectories)
             .SelectMany(f => XDocument.Load(f).Descendants(nameof(预读图片)))
-            .SelectMany(e => e.Attribute(nameof(预读图片.图片))!.Value.Split(',', StringSplitOptions.TrimEntries)).ToList();
+            .SelectMany(e => new[] { e.Attribute(nameof(预读图片.图片))?.Value, e.Attribute(nameof(预读图片.悬停图片))?.Value })
+            .SelectMany(v => v?.Split(',', StringSplitOptions.TrimEntries) ?? []).ToList();
         Assert.NotEmpty(named);
         foreach (var path in named) Assert.True(game.World.Assets.Exists<Sprite>(path), $"预读的 {path} 不存在");
     }
@@ -99,6 +100,30 @@ public sealed class 预读图片测试
         game.Host.MovePointer(at.X, at.Y);
         game.Step();
         Assert.Equal(before, game.World.Assets.PendingCount);
+    }
+
+    /// <summary>The palace's medals are read once the pointer is on its sign (besides its painting, read as the city opened), once.</summary>
+    [Fact]
+    public void The_palace_sign_reads_the_palaces_icons_once_the_pointer_is_on_it()
+    {
+        using var game = GameHarness.Start();
+        game.Step(3);
+        进城(game);
+        game.Step();
+        Assert.Equal(0, game.World.Assets.PendingCount);
+        var sign = game.Find("主城/王宫");
+        var icons = sign.GetComponent<预读图片>()!.悬停图片.Split(',');
+        Assert.Contains(王宫.勋章(0), icons);
+        var at = game.ToWindow(game.CenterOf(sign));
+        for (int visit = 0; visit < 2; visit++)
+        {
+            game.Host.MovePointer(at.X, at.Y);
+            game.Step();
+            Assert.Equal(visit == 0 ? icons.Length : 0, game.World.Assets.PendingCount);
+            game.Step();
+            game.Host.MovePointer(1, 1);
+            game.Step();
+        }
     }
 
     /// <summary>A read-ahead of a picture that is missing or is no picture costs a log line, never the frame or the run.</summary>
