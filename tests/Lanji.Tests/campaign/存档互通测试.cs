@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lanji.Campaign;
 using Lanji.Core;
 using Lanji.Data;
@@ -41,14 +40,8 @@ public sealed class 存档互通测试 : IDisposable
     {
         var peer = Peer();
         Assert.True(File.Exists(peer), $"先构建 tests/Lanji.SavePeer（{peer}）");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(peer);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var child = Process.Start(start)!;
-        var error = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        Assert.True(child.ExitCode == 0, $"SavePeer {string.Join(' ', args)} 失败：{error.Result}{output}");
+        var (code, output) = 工具程序.运行(peer, args);
+        Assert.True(code == 0, $"SavePeer {string.Join(' ', args)} 失败：{output}");
         var loaded = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
             .Where(l => l.StartsWith("已加载 ")).Select(l => l[4..]).ToList();
         Assert.Contains("SavePeer", loaded);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lanji.Campaign;
 using Lanji.Data;
 using Lanji.TestSupport;
@@ -116,17 +115,5 @@ public sealed class 存档查看测试 : IDisposable
         return text[..at] + to + text[(at + from.Length)..];
     }
 
-    private static (int Code, string Output) Run(params string[] args)
-    {
-        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        var tool = Path.Combine(RepositoryRoot.Find(), "tools", "Lanji.SaveInspector", "bin", configuration, "net10.0", "Lanji.SaveInspector.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(tool);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var child = Process.Start(start)!;
-        var error = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        return (child.ExitCode, output + error.Result);
-    }
+    private static (int Code, string Output) Run(params string[] args) => 工具程序.运行(工具程序.Dll("Lanji.SaveInspector"), args);
 }

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Text.Json;
-using Lanji.TestSupport;
 using Lanji.Tests.Harness;
 using Lanji.Tools.Monkey;
 
@@ -66,17 +64,5 @@ public sealed class 猴子工具测试
         }
     }
 
-    private static (int Code, string Output) Run(params string[] args)
-    {
-        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        var tool = Path.Combine(RepositoryRoot.Find(), "tools", "Lanji.Monkey", "bin", configuration, "net10.0", "Lanji.Monkey.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(tool);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var child = Process.Start(start)!;
-        var error = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        return (child.ExitCode, output + error.Result);
-    }
+    private static (int Code, string Output) Run(params string[] args) => 工具程序.运行(工具程序.Dll("Lanji.Monkey"), args);
 }

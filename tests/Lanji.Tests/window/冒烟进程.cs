@@ -42,13 +42,7 @@ internal sealed class 冒烟进程 : IDisposable
     public static string SmokeDll() => ToolDll("Lanji.Smoke");
 
     /// <summary>A tool's program as built beside the tests (same configuration).</summary>
-    public static string ToolDll(string project)
-    {
-        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        var dll = Path.Combine(Lanji.TestSupport.RepositoryRoot.Find(), "tools", project, "bin", configuration, "net10.0", project + ".dll");
-        Assert.True(File.Exists(dll), $"先构建 tools/{project}（{dll}）");
-        return dll;
-    }
+    public static string ToolDll(string project) => 工具程序.Dll(project);
 
     /// <summary>The smoke tool on a fresh 1920×1080 Xvfb screen; the shell first reports the display it got.</summary>
     public static 冒烟进程 UnderXvfb(string xvfbRun, params string[] smokeArguments)
