@@ -2,8 +2,8 @@ namespace Lanji.Engine.Desktop;
 
 /// <summary>
 /// Places rectangles in one square page on shelves: each item goes on the lowest-waste shelf that has room, else on a
-/// new shelf under the others. Glyphs of one size and sprites of another keep to shelves of their own height. A full
-/// page can grow in place.
+/// new shelf under the others. Glyphs of one size and sprites of another keep to shelves of their own height. Items
+/// fill a shelf from the left, so what a shelf gained since some moment is one run of columns. A page can grow in place.
 /// </summary>
 internal sealed class AtlasPacker
 {
@@ -13,7 +13,8 @@ internal sealed class AtlasPacker
     }
 
     private readonly List<Shelf> _shelves = new();
-    private int _size, _top;
+    private int _size;
+    private int _top;
 
     public AtlasPacker(int size) => _size = size;
 
@@ -28,9 +29,10 @@ internal sealed class AtlasPacker
     /// </summary>
     public void Grow() => _size *= 2;
 
-    public bool TryPack(int width, int height, out int x, out int y)
+    /// <summary>Room for the item at (x, y), the top of a shelf <paramref name="shelfHeight"/> rows tall; false when the page has none.</summary>
+    public bool TryPack(int width, int height, out int x, out int y, out int shelfHeight)
     {
-        x = y = 0;
+        x = y = shelfHeight = 0;
         if (width <= 0 || height <= 0 || width > _size || height > _size) return false;
         int best = -1;
         for (int i = 0; i < _shelves.Count; i++)
@@ -42,11 +44,11 @@ internal sealed class AtlasPacker
         if (best < 0 && _top < _size)
         {
             // Shelves a little taller than the first item, so glyphs of one size with and without descenders share one.
-            int shelfHeight = Math.Min(_size - _top, height + Math.Min(4, height / 8));
-            if (shelfHeight >= height)
+            int tall = Math.Min(_size - _top, height + Math.Min(4, height / 8));
+            if (tall >= height)
             {
-                _shelves.Add(new Shelf { Y = _top, Height = shelfHeight });
-                _top += shelfHeight;
+                _shelves.Add(new Shelf { Y = _top, Height = tall });
+                _top += tall;
                 best = _shelves.Count - 1;
             }
         }
@@ -60,6 +62,7 @@ internal sealed class AtlasPacker
         var shelf = _shelves[best];
         x = shelf.X;
         y = shelf.Y;
+        shelfHeight = shelf.Height;
         shelf.X += width;
         _shelves[best] = shelf;
         return true;

@@ -21,7 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopScreen _screen;
     private readonly List<string> _screenshots = new();
     private readonly DrawList _drawList = new();
-    private readonly UiAtlas _atlas = new(UiAtlas.MaxPageSize);
+    private readonly UiAtlas _atlas = new();
     private Task<string>? _warmTexts;
     private GlyphWarmer? _warmer;
     private readonly GpuPictures _gpu = new();
@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     private bool _startupSettled;
     private InputMapper? _input;
     private bool _awaitingDraw;
+    private bool _quietFrame;
     private UiRenderer? _renderer;
 
     /// <summary>
@@ -161,7 +162,7 @@ public sealed class DesktopHost : IDisposable
         // The window MonoGame shows is made with the device; SDL's title on it is right only for newer managers.
         WindowTitle.Apply(_game.Window.Handle, _options.Title);
         _gpu.Device = _game.GraphicsDevice;
-        _renderer = new UiRenderer(_game.GraphicsDevice, _atlas, _pictures);
+        _renderer = new UiRenderer(_game.GraphicsDevice, _atlas, _pictures, _gpu);
         _renderer.WarmUp();
     }
 
@@ -210,6 +211,8 @@ public sealed class DesktopHost : IDisposable
         // Uploads first, while the driver's queue is empty (it drains it after each one): slices of pictures the next
         // screens will show within the frame's spare budget, then what this frame draws.
         _pictures.Pump(PictureUploads.FrameBudget);
+        // After a quiet frame, the atlas's last page may grow ahead of the screens that would fill it.
+        if (_quietFrame) _atlas.GrowAhead(_gpu);
         Timings.PictureMs = _watch.Elapsed.TotalMilliseconds;
         _watch.Restart();
         int glyphsBefore = _atlas.GlyphCount;
@@ -233,6 +236,7 @@ public sealed class DesktopHost : IDisposable
         _awaitingDraw = false;
         if (_warmer == null && _warmTexts is { IsCompletedSuccessfully: true } texts) _warmer = new GlyphWarmer(_atlas, texts.Result);
         _warmer?.Pump(metNewGlyphs);
+        _quietFrame = !metNewGlyphs && _pictures.Waiting == 0;
         if (FrameCount == 1)
         {
             // The characters of the game's tables and layouts, for the warm glyphs (GlyphWarmer).

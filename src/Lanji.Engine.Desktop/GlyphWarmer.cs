@@ -45,7 +45,7 @@ internal sealed class GlyphWarmer(UiAtlas atlas, string characters, Func<Func<Li
         }
         if (Full) { _staged.Clear(); return; }
         if (!frameMetNewGlyphs)
-            for (int n = 0; n < PerFrame && _staged.TryDequeue(out var s); n++)
+            for (int n = 0; n < PerFrame && !Full && _staged.TryDequeue(out var s); n++)
             {
                 if (atlas.Has(s.Face, s.Codepoint, s.Size)) continue;
                 atlas.Add(s.Face, s.Codepoint, s.Size, s.Glyph);

@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Lanji.Engine.Desktop;
 
-/// <summary>Pictures' textures on the window's device, filled a band of rows at a time.</summary>
+/// <summary>Pictures' and atlas pages' textures on the window's device, filled a band of rows or an area at a time.</summary>
 internal sealed class GpuPictures : IPictureDevice
 {
     /// <summary>Set once the window's device exists; nothing is uploaded before (only the main thread uploads, after that).</summary>
@@ -14,4 +14,14 @@ internal sealed class GpuPictures : IPictureDevice
 
     public void SendRows(object texture, int top, int count, byte[] pixels, int width) =>
         ((Texture2D)texture).SetData(0, new Rectangle(0, top, width, count), pixels, top * width * 4, count * width * 4);
+
+    public void SendArea(object texture, Rectangle area, Color[] pixels) =>
+        ((Texture2D)texture).SetData(0, area, pixels, 0, area.Width * area.Height);
+
+    public Color[] Read(object texture, int width, int height)
+    {
+        var pixels = new Color[width * height];
+        ((Texture2D)texture).GetData(pixels);
+        return pixels;
+    }
 }

@@ -1,6 +1,6 @@
 namespace Lanji.Engine.Desktop;
 
-/// <summary>Where <see cref="PictureUploads"/> sends pictures: the GPU in the window, a recorder in tests.</summary>
+/// <summary>Where <see cref="PictureUploads"/> sends pictures and <see cref="UiAtlas"/> its pages: the GPU in the window, a recorder in tests.</summary>
 internal interface IPictureDevice
 {
     /// <summary>An empty texture of the picture's size.</summary>
@@ -8,4 +8,10 @@ internal interface IPictureDevice
 
     /// <summary>Rows top .. top + count − 1 of a picture <paramref name="width"/> pixels wide (premultiplied RGBA, whole picture in <paramref name="pixels"/>).</summary>
     void SendRows(object texture, int top, int count, byte[] pixels, int width);
+
+    /// <summary>One area of a texture, its pixels row after row from the start of <paramref name="pixels"/>.</summary>
+    void SendArea(object texture, Microsoft.Xna.Framework.Rectangle area, Microsoft.Xna.Framework.Color[] pixels);
+
+    /// <summary>A texture's pixels read back, row after row (an atlas page growing).</summary>
+    Microsoft.Xna.Framework.Color[] Read(object texture, int width, int height);
 }

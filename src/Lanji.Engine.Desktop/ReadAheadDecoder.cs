@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Lanji.Engine.Assets;
 
 namespace Lanji.Engine.Desktop;
@@ -32,17 +33,27 @@ internal sealed class ReadAheadDecoder : IDisposable
 
     private void Work()
     {
-        foreach (var (sprite, done) in _queue.GetConsumingEnumerable())
+        // Taken one at a time and decoded in a call of its own, so between pictures the thread holds none: an idle
+        // thread keeping its last painting's pixels (8 MiB) alive kept them for the rest of the run.
+        while (_queue.TryTake(out var item, Timeout.Infinite))
         {
-            try { done.SetResult(SpriteTextures.DecodeNow(sprite)); }
-            catch (Exception ex)
-            {
-                // Reported, once, when the picture is first drawn.
-                done.SetException(ex);
-                continue;
-            }
-            _decoded(sprite);
+            Decode(item);
+            item = default;
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Decode((Sprite Sprite, TaskCompletionSource<SpriteTextures.Decoded> Done) item)
+    {
+        var (sprite, done) = item;
+        try { done.SetResult(SpriteTextures.DecodeNow(sprite)); }
+        catch (Exception ex)
+        {
+            // Reported, once, when the picture is first drawn.
+            done.SetException(ex);
+            return;
+        }
+        _decoded(sprite);
     }
 
     public void Dispose() => _queue.CompleteAdding();

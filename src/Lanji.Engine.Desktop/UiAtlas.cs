@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using Lanji.Engine.Assets;
 using Lanji.Engine.UI;
@@ -8,13 +9,14 @@ using Color = Microsoft.Xna.Framework.Color;
 namespace Lanji.Engine.Desktop;
 
 /// <summary>
-/// The UI's shared texture pages (1024², growing to 2048² before a second is begun): glyph bitmaps rasterised on first use (from the same font faces the engine
-/// lays text out with), every sprite up to <see cref="MaxSpriteSide"/> pixels a side, and one white texel for plain
-/// colour, so a frame of panels, bars and text draws from a page or two instead of a texture per picture. Packing works
-/// on a memory copy of each page, so it needs no device and can run on the start-up worker; <see cref="Upload"/>
-/// sends the changed rows to the GPU once per frame. Every item keeps a one-pixel ring to its neighbours: transparent
-/// round a glyph, the sprite's own edge repeated round a sprite, so filtering at its border reads what a texture of its
-/// own would have clamped to.
+/// The UI's shared texture pages (<see cref="PageSize"/>² each, a new one begun when one is full): glyph bitmaps
+/// rasterised on first use (from the same font faces the engine lays text out with), every sprite up to
+/// <see cref="MaxSpriteSide"/> pixels a side, and one white texel for plain colour, so a frame of panels, bars and text
+/// draws from a page or two instead of a texture per picture; the last page grows in place (<see cref="GrowAhead"/>). Packing needs no device (the start-up worker does it):
+/// what is packed waits in a strip per shelf until <see cref="Upload"/> sends it, once a frame, and the strip is then
+/// let go; the pages' pixels live only in their textures (a full memory copy of each page was as large again as
+/// the textures). Every item keeps a one-pixel ring to its neighbours: transparent round a glyph, the sprite's own edge
+/// repeated round a sprite, so filtering at its border reads what a texture of its own would have clamped to.
 /// </summary>
 internal sealed class UiAtlas : IDisposable
 {
@@ -23,37 +25,34 @@ internal sealed class UiAtlas : IDisposable
         public bool IsEmpty => Page < 0;
     }
 
-    private sealed class Page(int size)
+    /// <summary>What one shelf has had packed since the last upload: columns <see cref="Left"/> .. <see cref="Right"/>, all its rows.</summary>
+    private sealed class Strip(int y, int height, Color[] pixels)
     {
-        public Color[] Pixels = new Color[size * size];
-        public readonly AtlasPacker Packer = new(size);
-        public Texture2D? Texture;
-        // Rows changed since the last upload; empty when top >= bottom.
-        public int DirtyTop = size, DirtyBottom;
-        public int Size => Packer.Size;
-
-        /// <summary>Twice the size, what it holds kept in place (entries count in pixels, so they stay right); all of it to upload.</summary>
-        public void Grow()
-        {
-            int old = Size;
-            Packer.Grow();
-            var pixels = new Color[Size * Size];
-            for (int row = 0; row < old; row++) Array.Copy(Pixels, row * old, pixels, row * Size, old);
-            Pixels = pixels;
-            Texture?.Dispose();
-            Texture = null;
-            DirtyTop = 0;
-            DirtyBottom = Size;
-        }
+        public readonly int Y = y, Height = height;
+        /// <summary>The shelf's rows at the page's width (at least); only Left .. Right hold anything.</summary>
+        public readonly Color[] Pixels = pixels;
+        public int Left = int.MaxValue, Right;
     }
 
-    /// <summary>A new page's size; the last page grows to <see cref="MaxPageSize"/> before another is begun.</summary>
+    private sealed class Page(int size)
+    {
+        public readonly AtlasPacker Packer = new(size);
+        public int Grown;
+        public object? Texture;
+        /// <summary>Shelves with items not yet sent, by the shelf's top row.</summary>
+        public readonly Dictionary<int, Strip> Pending = new();
+        public int Size => Packer.Size;
+    }
+
+    /// <summary>A new page's side in pixels (4 MiB of texture): the title and the first screens' text and icons fit in one.</summary>
     public const int PageSize = 1024;
     /// <summary>
-    /// One texture as long as a session's glyphs and sprites fit in it: a frame reading two pages needs a draw per
-    /// change of page wherever their quads overlap (a label on its card).
+    /// The side the last page grows to before another is begun: a frame reading two pages needs a draw per change of
+    /// page wherever their quads overlap (a label on its card), so a session's glyphs and icons are kept on one.
     /// </summary>
     public const int MaxPageSize = 2048;
+    /// <summary>The share of its rows the last page's shelves take when it is grown ahead of need.</summary>
+    public const double GrowAt = 0.75;
     /// <summary>Larger pictures (backgrounds, maps, paintings) keep a texture of their own.</summary>
     public const int MaxSpriteSide = 256;
     private const int MaxPixelSize = 400;
@@ -64,14 +63,15 @@ internal sealed class UiAtlas : IDisposable
     private readonly List<(FontFace Face, int Codepoint, int Size, long Key)> _missing = new();
     private readonly HashSet<long> _missingKeys = new();
     private readonly System.Collections.Concurrent.ConcurrentBag<Dictionary<int, FontFace>> _twins = new();
+    // Strips, and the areas sent from them, are lent by a pool of their own: a frame's packing then allocates
+    // nothing, and every strip comes back cleared.
+    private readonly ArrayPool<Color> _strips = ArrayPool<Color>.Create(MaxStrip, 8);
+    private const int MaxStrip = 4096 * (MaxSpriteSide + 2 + 8);
     private Entry? _white;
-    private readonly int _firstPageSize;
+    private readonly int _pageSize;
 
-    /// <summary>
-    /// An atlas whose first page begins at the given size (a window's begins at <see cref="MaxPageSize"/>: growing
-    /// under a screen's first frame costs it the copy and a whole-page upload, tens of milliseconds in software GL).
-    /// </summary>
-    public UiAtlas(int firstPageSize = PageSize) => _firstPageSize = Math.Clamp(firstPageSize, PageSize, MaxPageSize);
+    /// <summary>An atlas of pages of the given side (tests use small pages to fill several).</summary>
+    public UiAtlas(int pageSize = PageSize) => _pageSize = Math.Clamp(pageSize, MaxSpriteSide + 2, 4096);
 
     public int PageCount => _pages.Count;
     public int GlyphCount => _glyphs.Count;
@@ -231,36 +231,70 @@ internal sealed class UiAtlas : IDisposable
         }
     }
 
-    /// <summary>Makes the page textures and sends them the rows packed since the last upload.</summary>
-    public void Upload(GraphicsDevice device)
+    /// <summary>
+    /// Makes the page textures and sends each shelf's newly packed columns; the strips are then cleared and kept for
+    /// later shelves, or let go.
+    /// </summary>
+    public void Upload(IPictureDevice device)
     {
         foreach (var page in _pages)
         {
-            if (page.DirtyTop >= page.DirtyBottom) continue;
-            int size = page.Size;
-            if (page.Texture == null)
+            if (page.Pending.Count == 0) continue;
+            page.Texture ??= device.Create(page.Size, page.Size);
+            foreach (var strip in page.Pending.Values)
             {
-                page.Texture = new Texture2D(device, size, size, false, SurfaceFormat.Color);
-                page.DirtyTop = 0;
+                int width = strip.Right - strip.Left, stride = page.Size;
+                // The area sent is packed row after row: the strip's own rows when it spans the page.
+                var area = new Rectangle(strip.Left, strip.Y, width, strip.Height);
+                if (width == stride) device.SendArea(page.Texture, area, strip.Pixels);
+                else
+                {
+                    var data = _strips.Rent(width * strip.Height);
+                    for (int row = 0; row < strip.Height; row++)
+                        strip.Pixels.AsSpan(row * stride + strip.Left, width).CopyTo(data.AsSpan(row * width, width));
+                    device.SendArea(page.Texture, area, data);
+                    data.AsSpan(0, width * strip.Height).Clear();
+                    _strips.Return(data);
+                }
+                strip.Pixels.AsSpan(0, stride * strip.Height).Clear();
+                _strips.Return(strip.Pixels);
             }
-            int rows = page.DirtyBottom - page.DirtyTop;
-            page.Texture.SetData(0, new Rectangle(0, page.DirtyTop, size, rows), page.Pixels, page.DirtyTop * size, rows * size);
-            page.DirtyTop = size;
-            page.DirtyBottom = 0;
+            page.Pending.Clear();
         }
     }
 
-    /// <summary>Rows of a page packed since its last upload (empty when top ≥ bottom).</summary>
-    internal (int Top, int Bottom) DirtyRows(int page) => (_pages[page].DirtyTop, _pages[page].DirtyBottom);
+    /// <summary>
+    /// Main thread, at the start of a frame after a quiet one (no new glyphs, no pictures waiting): the last page, once
+    /// its shelves take <see cref="GrowAt"/> of its rows, doubles to at most <see cref="MaxPageSize"/>, what it holds
+    /// read back from its texture into the bigger one. A growth costs a few milliseconds, so it happens here, ahead of
+    /// need, never under a screen's first frame; a page that fills before then is followed by a new one.
+    /// </summary>
+    public bool GrowAhead(IPictureDevice device)
+    {
+        if (_pages.Count == 0) return false;
+        var page = _pages[^1];
+        if (page.Size >= MaxPageSize || page.Texture == null || page.Pending.Count > 0) return false;
+        if ((double)page.Packer.RowsUsed / page.Size < GrowAt) return false;
+        int old = page.Size;
+        var pixels = device.Read(page.Texture, old, old);
+        page.Packer.Grow();
+        var bigger = device.Create(page.Size, page.Size);
+        device.SendArea(bigger, new Rectangle(0, 0, old, old), pixels);
+        (page.Texture as IDisposable)?.Dispose();
+        page.Texture = bigger;
+        page.Grown++;
+        return true;
+    }
 
-    /// <summary>A page's pixels as packed (premultiplied RGBA), for checking what landed where.</summary>
-    internal Color PixelAt(int page, int x, int y) => _pages[page].Pixels[y * _pages[page].Size + x];
+    /// <summary>Areas packed and not yet sent, per page (tests).</summary>
+    internal IEnumerable<Rectangle> PendingAreas(int page) =>
+        _pages[page].Pending.Values.Select(s => new Rectangle(s.Left, s.Y, s.Right - s.Left, s.Height));
 
     /// <summary>A page's width and height in pixels.</summary>
     internal int SizeOf(int page) => _pages[page].Size;
 
     /// <summary>The page's texture; null until it has been uploaded.</summary>
-    public Texture2D? Texture(int page) => _pages[page].Texture;
+    public object? Texture(int page) => _pages[page].Texture;
 
     /// <summary>A glyph's coverage bitmap and its offset from the pen; no bitmap for a blank or missing glyph.</summary>
     internal readonly record struct Glyph(byte[]? Alpha, int Width, int Height, int OffsetX, int OffsetY);
@@ -277,17 +311,16 @@ internal sealed class UiAtlas : IDisposable
     {
         if (g.Alpha == null) return Empty;
         var (alpha, w, h) = (g.Alpha, g.Width, g.Height);
-        var (index, x, y) = Place(w + 2, h + 2);
-        var page = _pages[index];
-        int stride = page.Size;
+        var (index, x, y, strip) = Place(w + 2, h + 2);
+        int stride = _pages[index].Size;
         // Premultiplied white: the sprite batch tints it with the text colour. The ring stays transparent.
         for (int row = 0; row < h; row++)
         {
-            int dst = (y + 1 + row) * stride + x + 1;
+            int dst = (y - strip.Y + 1 + row) * stride + x + 1;
             for (int col = 0; col < w; col++)
             {
                 byte a = alpha[row * w + col];
-                page.Pixels[dst + col] = new Color(a, a, a, a);
+                strip.Pixels[dst + col] = new Color(a, a, a, a);
             }
         }
         return new Entry(index, new Rectangle(x + 1, y + 1, w, h), g.OffsetX, g.OffsetY);
@@ -298,13 +331,13 @@ internal sealed class UiAtlas : IDisposable
         var decoded = SpriteTextures.Pixels(sprite);
         if (decoded == null) return Empty;
         int w = decoded.Width, h = decoded.Height;
-        var (index, x, y) = Place(w + 2, h + 2);
-        var (pixels, stride) = (_pages[index].Pixels, _pages[index].Size);
+        var (index, x, y, strip) = Place(w + 2, h + 2);
+        int stride = _pages[index].Size;
         var source = MemoryMarshal.Cast<byte, Color>(decoded.Pixels.AsSpan(0, w * h * 4));
         for (int row = -1; row <= h; row++)
         {
             var from = source.Slice(Math.Clamp(row, 0, h - 1) * w, w);
-            var to = pixels.AsSpan((y + 1 + row) * stride + x, w + 2);
+            var to = strip.Pixels.AsSpan((y - strip.Y + 1 + row) * stride + x, w + 2);
             from.CopyTo(to[1..]);
             to[0] = from[0];
             to[^1] = from[^1];
@@ -315,41 +348,40 @@ internal sealed class UiAtlas : IDisposable
 
     private Entry PackWhite()
     {
-        var (index, x, y) = Place(3, 3);
-        var (pixels, stride) = (_pages[index].Pixels, _pages[index].Size);
-        for (int row = 0; row < 3; row++) pixels.AsSpan((y + row) * stride + x, 3).Fill(Color.White);
+        var (index, x, y, strip) = Place(3, 3);
+        int stride = _pages[index].Size;
+        for (int row = 0; row < 3; row++) strip.Pixels.AsSpan((y - strip.Y + row) * stride + x, 3).Fill(Color.White);
         return new Entry(index, new Rectangle(x + 1, y + 1, 1, 1), 0, 0);
     }
 
     /// <summary>
-    /// Room for a w×h block (ring included) on the first page that has it, else on the last page grown, else on a new
-    /// page; marked for upload.
+    /// Room for a w×h block (ring included) on the first page that has it, else on a new page; its shelf's strip
+    /// notes the columns to send.
     /// </summary>
-    private (int Page, int X, int Y) Place(int w, int h)
+    private (int Page, int X, int Y, Strip Strip) Place(int w, int h)
     {
-        int index = -1, x = 0, y = 0;
+        int index = -1, x = 0, y = 0, shelf = 0;
         for (int i = 0; i < _pages.Count && index < 0; i++)
-            if (_pages[i].Packer.TryPack(w, h, out x, out y)) index = i;
-        while (index < 0 && _pages.Count > 0 && _pages[^1].Size < MaxPageSize)
-        {
-            _pages[^1].Grow();
-            if (_pages[^1].Packer.TryPack(w, h, out x, out y)) index = _pages.Count - 1;
-        }
+            if (_pages[i].Packer.TryPack(w, h, out x, out y, out shelf)) index = i;
         if (index < 0)
         {
-            _pages.Add(new Page(_pages.Count == 0 ? _firstPageSize : PageSize));
+            _pages.Add(new Page(_pageSize));
             index = _pages.Count - 1;
-            if (!_pages[index].Packer.TryPack(w, h, out x, out y)) throw new InvalidOperationException($"{w}×{h} 放不进图集页");
+            if (!_pages[index].Packer.TryPack(w, h, out x, out y, out shelf)) throw new InvalidOperationException($"{w}×{h} 放不进图集页");
         }
         var page = _pages[index];
-        page.DirtyTop = Math.Min(page.DirtyTop, y);
-        page.DirtyBottom = Math.Max(page.DirtyBottom, y + h);
-        return (index, x, y);
+        if (!page.Pending.TryGetValue(y, out var strip))
+        {
+            page.Pending[y] = strip = new Strip(y, shelf, _strips.Rent(page.Size * shelf));
+        }
+        strip.Left = Math.Min(strip.Left, x);
+        strip.Right = Math.Max(strip.Right, x + w);
+        return (index, x, y, strip);
     }
 
     public void Dispose()
     {
-        foreach (var p in _pages) p.Texture?.Dispose();
+        foreach (var p in _pages) (p.Texture as IDisposable)?.Dispose();
         _pages.Clear();
         _glyphs.Clear();
         _sprites.Clear();

@@ -19,14 +19,16 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly BatchBuilder _builder;
+    private readonly IPictureDevice _textures;
     private CanvasFit _fit;
 
     public UiAtlas Atlas { get; }
     /// <summary>Large pictures decoded ahead of need, uploaded in slices in each frame's spare time.</summary>
     public PictureUploads Pictures { get; }
 
-    public UiRenderer(GraphicsDevice device, UiAtlas atlas, PictureUploads pictures)
+    public UiRenderer(GraphicsDevice device, UiAtlas atlas, PictureUploads pictures, IPictureDevice textures)
     {
+        _textures = textures;
         _device = device;
         _batch = new SpriteBatch(device);
         Atlas = atlas;
@@ -40,15 +42,14 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>
     /// Everything the frame's drawing needs sent to the GPU, before the back buffer is cleared: the driver waits for its
     /// queue to drain after each upload, and until the clear there is nothing in it to wait for. Builds the quads
-    /// (new glyphs rasterised side by side, any glyph or sprite new to the atlas packed), sends each changed page once, before any batch reads it (quads
-    /// name their page, not its texture, which a grown page replaces), and makes or finishes every large picture shown.
+    /// (new glyphs rasterised side by side, any glyph or sprite new to the atlas packed), sends what each page gained once, before any batch reads it, and makes or finishes every large picture shown.
     /// </summary>
     public void Prepare(DrawList list, CanvasFit fit)
     {
         _fit = fit;
         Atlas.PrepareGlyphs(list, fit.Height);
         _builder.Build(list, fit.Width, fit.Height, fit.Scale.X, fit.Scale.Y);
-        Atlas.Upload(_device);
+        Atlas.Upload(_textures);
         foreach (int i in _builder.Order())
             if (_builder[i].Picture is { } picture) Pictures.TextureFor(picture);
     }
@@ -64,7 +65,7 @@ internal sealed class UiRenderer : IDisposable
         {
             ref readonly var q = ref _builder[i];
             // A picture is only ever drawn whole (Prepare finished any upload under way).
-            var texture = q.Picture != null ? Pictures.TextureFor(q.Picture) as Texture2D : Atlas.Texture(q.Page);
+            var texture = q.Picture != null ? Pictures.TextureFor(q.Picture) as Texture2D : Atlas.Texture(q.Page) as Texture2D;
             // A picture that does not decode is left out (it was reported once).
             if (texture == null) continue;
             if (q.Clip != current)

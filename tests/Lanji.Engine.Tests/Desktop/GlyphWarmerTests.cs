@@ -24,7 +24,7 @@ public sealed class GlyphWarmerTests
     public void The_texts_characters_are_packed_at_the_sizes_met_a_frames_budget_at_a_time_and_never_on_a_frame_that_met_its_own()
     {
         var face = Font();
-        using var atlas = new UiAtlas(UiAtlas.MaxPageSize);
+        using var atlas = new UiAtlas();
         atlas.Get(face, '岚', 22);
         atlas.Get(face, '岚', 80); // a heading: too large to be worth the room
         var warmer = Warmer(atlas, "棘 12 " + Chinese(300));
@@ -50,7 +50,7 @@ public sealed class GlyphWarmerTests
     public void It_stops_before_the_first_page_is_too_full_and_never_begins_a_second()
     {
         var face = Font();
-        using var atlas = new UiAtlas(UiAtlas.MaxPageSize);
+        using var atlas = new UiAtlas();
         foreach (int size in new[] { 16, 24, 32 }) atlas.Get(face, '岚', size);
         var warmer = Warmer(atlas, Chinese(4000));
         for (int frame = 0; frame < 400 && !warmer.Full; frame++) warmer.Pump(false);

@@ -40,6 +40,11 @@ public sealed class PictureUploadsTests : IDisposable
             t.Bands.Add((top, count));
             OnSend?.Invoke();
         }
+
+        public void SendArea(object texture, Microsoft.Xna.Framework.Rectangle area, Microsoft.Xna.Framework.Color[] pixels) =>
+            throw new InvalidOperationException("图片只按行上传");
+
+        public Microsoft.Xna.Framework.Color[] Read(object texture, int width, int height) => throw new InvalidOperationException("图片不回读");
     }
 
     private static Sprite Picture(int w, int h, string path = "UI/大图") =>
@@ -192,6 +197,28 @@ public sealed class PictureUploadsTests : IDisposable
         Assert.Null(uploads.TextureFor(broken));
         Assert.Single(_t.LogLines, l => l.Contains("UI/坏图"));
     }
+
+    [Fact]
+    public void A_read_ahead_thread_keeps_no_pixels_once_its_picture_is_uploaded()
+    {
+        var uploads = new PictureUploads(new Recorder());
+        using var arrived = new CountdownEvent(2);
+        using var decoder = new ReadAheadDecoder(s => { uploads.Enqueue(s); arrived.Signal(); });
+        var pictures = new[] { Picture(1920, 200), Picture(1920, 200) };
+        foreach (var p in pictures) decoder.Add(p);
+        Assert.True(arrived.Wait(TimeSpan.FromSeconds(30)));
+        var pixels = WeakPixels(pictures);
+        while (uploads.Waiting > 0) uploads.Pump(TimeSpan.Zero);
+        // The decoders now wait for more work; what they decoded lives only in the (recorded) textures.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(pixels, w => Assert.False(w.IsAlive, "解码线程仍握着已上传图片的像素"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference[] WeakPixels(Sprite[] pictures) =>
+        pictures.Select(p => new WeakReference(SpriteTextures.Pixels(p)!.Pixels)).ToArray();
 
     [Fact]
     public void Nothing_is_decoded_on_a_frame_for_a_picture_no_one_draws_and_small_pictures_are_left_to_the_atlas()

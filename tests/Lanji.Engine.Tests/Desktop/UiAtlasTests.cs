@@ -24,7 +24,7 @@ public sealed class UiAtlasTests
         var face = Font();
         using var atlas = new UiAtlas();
         var packed = new Dictionary<int, UiAtlas.Entry>();
-        // 400 CJK code points at 300 px need more than one page, even grown to its largest.
+        // 400 CJK code points at 300 px need several pages.
         for (int c = 0x4E00; c < 0x4E00 + 400; c++)
         {
             var e = atlas.Get(face, c, 300);
@@ -36,11 +36,11 @@ public sealed class UiAtlasTests
         foreach (var group in entries.GroupBy(e => e.Page))
         {
             var rects = group.Select(e => e.Source).ToList();
-            var (top, bottom) = atlas.DirtyRows(group.Key);
+            var pending = atlas.PendingAreas(group.Key).ToList();
             foreach (var r in rects)
             {
                 Assert.True(r.Left >= 0 && r.Top >= 0 && r.Right <= atlas.SizeOf(group.Key) && r.Bottom <= atlas.SizeOf(group.Key), $"页外：{r}");
-                Assert.True(r.Top >= top && r.Bottom <= bottom, $"{r} 不在待上传的行 {top}..{bottom} 内");
+                Assert.True(pending.Any(a => a.Contains(r)), $"{r} 不在待上传的区域内");
             }
             for (int i = 0; i < rects.Count; i++)
                 for (int j = i + 1; j < rects.Count; j++)
@@ -67,6 +67,7 @@ public sealed class UiAtlasTests
         using var shared = new UiAtlas();
         shared.PrepareGlyphs(list, 1080);
         using var single = new UiAtlas();
+        var (sharedPages, singlePages) = (new AtlasMirror(), new AtlasMirror());
         foreach (var f in new[] { face, bold })
             foreach (var size in new[] { 22, 28 })
                 foreach (var rune in text.EnumerateRunes())
@@ -77,7 +78,8 @@ public sealed class UiAtlasTests
                     if (a.IsEmpty) continue;
                     for (int y = 0; y < a.Source.Height; y++)
                         for (int x = 0; x < a.Source.Width; x++)
-                            Assert.Equal(single.PixelAt(b.Page, b.Source.X + x, b.Source.Y + y), shared.PixelAt(a.Page, a.Source.X + x, a.Source.Y + y));
+                            Assert.Equal(AtlasMirror.PixelAt(single, singlePages, b.Page, b.Source.X + x, b.Source.Y + y),
+                                AtlasMirror.PixelAt(shared, sharedPages, a.Page, a.Source.X + x, a.Source.Y + y));
                 }
         // Nothing was rasterised twice: the prepared atlas needed no more room for the lookups.
         Assert.Equal(single.GlyphCount, shared.GlyphCount);
@@ -99,15 +101,18 @@ public sealed class UiAtlasTests
     private static Microsoft.Xna.Framework.Color Rgba(uint p) => new((byte)(p >> 24), (byte)(p >> 16), (byte)(p >> 8), (byte)p);
 
     [Fact]
-    public void Sprites_glyphs_and_the_white_texel_share_pages_each_inside_a_ring_of_its_own()
+    public void Sprites_glyphs_and_the_white_texel_share_pages_each_inside_a_ring_of_its_own_however_the_uploads_fall()
     {
-        using var atlas = new UiAtlas();
+        // Small pages, so the items spread over several.
+        using var atlas = new UiAtlas(512);
+        var pages = new AtlasMirror();
         var face = Font();
         var sizes = new (int W, int H)[] { (1, 1), (22, 22), (64, 64), (256, 12), (12, 256), (160, 84), (256, 256) };
         var sprites = new List<(int Id, Sprite Sprite, UiAtlas.Entry Entry)>();
         var glyphs = new List<UiAtlas.Entry>();
         int id = 0;
-        // Enough of each, with glyphs between them, to outgrow a first page of the starting size.
+        // Enough of each, with glyphs between them, to fill several pages; sent after every round, so a shelf gains
+        // items after its first ones were sent, and must not lose them.
         for (int round = 0; round < 12; round++)
         {
             foreach (var (w, h) in sizes)
@@ -119,10 +124,10 @@ public sealed class UiAtlasTests
             }
             for (int c = 0x4E00 + round * 10; c < 0x4E00 + round * 10 + 10; c++)
                 if (atlas.Get(face, c, 40) is { IsEmpty: false } g) glyphs.Add(g);
+            atlas.Upload(pages);
         }
         var white = atlas.White;
-        // The first page grew under what it held: every item packed before must still read right.
-        Assert.Equal(UiAtlas.MaxPageSize, atlas.SizeOf(0));
+        Assert.True(atlas.PageCount > 2, $"{atlas.PageCount} 页");
 
         var rings = sprites.Select(s => s.Entry).Concat(glyphs).Append(white)
             .Select(e => (e.Page, Ring: new Microsoft.Xna.Framework.Rectangle(e.Source.X - 1, e.Source.Y - 1, e.Source.Width + 2, e.Source.Height + 2)));
@@ -143,7 +148,7 @@ public sealed class UiAtlasTests
                 {
                     // The ring repeats the nearest edge pixel, as a texture of its own would clamp.
                     var expected = Rgba(Pattern(n, Math.Clamp(x, 0, r.Width - 1), Math.Clamp(y, 0, r.Height - 1)));
-                    var actual = atlas.PixelAt(p, r.X + x, r.Y + y);
+                    var actual = AtlasMirror.PixelAt(atlas, pages, p, r.X + x, r.Y + y);
                     if (actual != expected) Assert.Fail($"{sprite.Path} 的 ({x},{y})：{actual}，应为 {expected}");
                 }
             Assert.True(atlas.TryGetSprite(sprite, out var again));
@@ -153,13 +158,13 @@ public sealed class UiAtlasTests
         {
             for (int x = -1; x <= g.Source.Width; x++)
             {
-                Assert.Equal(0u, atlas.PixelAt(g.Page, g.Source.X + x, g.Source.Y - 1).PackedValue);
-                Assert.Equal(0u, atlas.PixelAt(g.Page, g.Source.X + x, g.Source.Bottom).PackedValue);
+                Assert.Equal(0u, AtlasMirror.PixelAt(atlas, pages, g.Page, g.Source.X + x, g.Source.Y - 1).PackedValue);
+                Assert.Equal(0u, AtlasMirror.PixelAt(atlas, pages, g.Page, g.Source.X + x, g.Source.Bottom).PackedValue);
             }
         }
         for (int y = -1; y <= 1; y++)
             for (int x = -1; x <= 1; x++)
-                Assert.Equal(Microsoft.Xna.Framework.Color.White, atlas.PixelAt(white.Page, white.Source.X + x, white.Source.Y + y));
+                Assert.Equal(Microsoft.Xna.Framework.Color.White, AtlasMirror.PixelAt(atlas, pages, white.Page, white.Source.X + x, white.Source.Y + y));
     }
 
     [Theory]
@@ -199,18 +204,85 @@ public sealed class UiAtlasTests
     }
 
     /// <summary>
-    /// A window's atlas begins at its largest page, so no screen's first frame pays a growth; its first upload still
-    /// sends only the rows packed, not the whole page.
+    /// Pages live only in their textures: an upload sends only what was packed since the last one, each shelf's new
+    /// columns, never a whole page and never an item twice.
     /// </summary>
     [Fact]
-    public void An_atlas_begun_at_its_largest_page_never_grows_and_uploads_only_the_rows_packed()
+    public void An_upload_sends_only_what_was_packed_since_the_last()
     {
         var face = Font();
-        using var atlas = new UiAtlas(UiAtlas.MaxPageSize);
-        for (int c = 0x4E00; c < 0x4E00 + 300; c++) atlas.Get(face, c, 28);
+        using var atlas = new UiAtlas();
+        var pages = new AtlasMirror();
+        var entries = Enumerable.Range(0x4E00, 300).Select(c => atlas.Get(face, c, 28)).ToList();
+        atlas.Upload(pages);
+        Assert.Equal(1, atlas.PageCount);
+        Assert.InRange(pages.Sent.Max(s => s.Area.Bottom), 28, UiAtlas.PageSize / 4);
+        int sent = pages.Sent.Sum(s => s.Area.Width * s.Area.Height);
+        // At least every item with its ring, and far less than the page.
+        Assert.InRange(sent, entries.Sum(e => (e.Source.Width + 2) * (e.Source.Height + 2)), UiAtlas.PageSize * UiAtlas.PageSize / 4);
+        pages.Sent.Clear();
+        atlas.Upload(pages);
+        Assert.Empty(pages.Sent);
+        var one = atlas.Get(face, '岚', 28);
+        atlas.Upload(pages);
+        var (_, area) = Assert.Single(pages.Sent);
+        Assert.True(area.Contains(one.Source), $"{one.Source} 不在 {area} 内");
+        Assert.Equal(one.Source.Width + 2, area.Width);
+    }
+
+    /// <summary>
+    /// The last page grows ahead of need, read back from its own texture: a fault here is text that turns to
+    /// garbage, or vanishes, on the frame after the growth.
+    /// </summary>
+    [Fact]
+    public void The_last_page_grows_ahead_in_place_once_three_quarters_full_and_keeps_what_it_held()
+    {
+        var face = Font();
+        using var atlas = new UiAtlas();
+        var pages = new AtlasMirror();
+        Assert.False(atlas.GrowAhead(pages)); // no page yet
+        var held = new List<UiAtlas.Entry>();
+        for (int c = 0x4E00; atlas.PageCount == 0 || (double)RowsUsed(atlas) / UiAtlas.PageSize < UiAtlas.GrowAt; c++)
+        {
+            held.Add(atlas.Get(face, c, 40));
+            if (held.Count % 50 == 0)
+            {
+                atlas.Upload(pages);
+                Assert.False(atlas.GrowAhead(pages), "未到四分之三就长大了");
+            }
+        }
+        // Not with packed items still waiting for their upload: they were laid out for the old width.
+        atlas.Get(face, '岚', 40);
+        Assert.False(atlas.GrowAhead(pages));
+        atlas.Upload(pages);
+        var before = held.Where(e => !e.IsEmpty).Select(e => Pixels(atlas, pages, e)).ToList();
+        Assert.True(atlas.GrowAhead(pages));
         Assert.Equal((1, UiAtlas.MaxPageSize), (atlas.PageCount, atlas.SizeOf(0)));
-        var (top, bottom) = atlas.DirtyRows(0);
-        Assert.Equal(0, top);
-        Assert.InRange(bottom, 28, UiAtlas.MaxPageSize / 8);
+        Assert.Equal(before, held.Where(e => !e.IsEmpty).Select(e => Pixels(atlas, pages, e)).ToList());
+        // What comes next fits beside and under it on the same page; at its largest it grows no more.
+        // What comes next fits beside and under it on the same page, packed at the new width (as a fresh atlas packs
+        // it); at its largest the page grows no more.
+        using var fresh = new UiAtlas();
+        var freshPages = new AtlasMirror();
+        foreach (int c in Enumerable.Range(0x5E00, 400))
+        {
+            var (e, expected) = (atlas.Get(face, c, 40), fresh.Get(face, c, 40));
+            if (e.IsEmpty) continue;
+            Assert.True(held.All(h => !h.Source.Intersects(e.Source)), $"{e.Source} 与旧字重叠");
+            Assert.Equal(Pixels(fresh, freshPages, expected), Pixels(atlas, pages, e));
+        }
+        Assert.Equal(1, atlas.PageCount);
+        Assert.False(atlas.GrowAhead(pages));
+    }
+
+    private static int RowsUsed(UiAtlas atlas) => (int)Math.Round(atlas.FirstPageFill * atlas.SizeOf(0));
+
+    private static uint[] Pixels(UiAtlas atlas, AtlasMirror pages, UiAtlas.Entry e)
+    {
+        var list = new List<uint>();
+        for (int y = -1; y <= e.Source.Height; y++)
+            for (int x = -1; x <= e.Source.Width; x++)
+                list.Add(AtlasMirror.PixelAt(atlas, pages, e.Page, e.Source.X + x, e.Source.Y + y).PackedValue);
+        return list.ToArray();
     }
 }
