@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private Task<string>? _warmTexts;
     private GlyphWarmer? _warmer;
     private readonly GpuPictures _gpu = new();
+    private readonly DecodedGarbage _garbage = new();
     private readonly PictureUploads _pictures;
     private readonly ReadAheadDecoder _readAhead;
     private readonly Task _firstFrame;
@@ -66,7 +67,7 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options;
         _screen = new DesktopScreen(options.Width, options.Height, options.FullScreen);
-        _pictures = new PictureUploads(_gpu);
+        _pictures = new PictureUploads(_gpu, garbage: _garbage);
         _readAhead = new ReadAheadDecoder(_pictures.Enqueue);
         // The world is made and its first frame run on a worker while this thread opens the window and the
         // GL context; the first update takes the world over and from then on only this thread touches it.
@@ -187,6 +188,7 @@ public sealed class DesktopHost : IDisposable
         {
             // Start-up is over: its compilation record is written and its garbage returned, off the frame.
             _startupSettled = true;
+            _garbage.Collected();
             Task.Run(() =>
             {
                 StartupProfile.Write();
@@ -237,6 +239,7 @@ public sealed class DesktopHost : IDisposable
         if (_warmer == null && _warmTexts is { IsCompletedSuccessfully: true } texts) _warmer = new GlyphWarmer(_atlas, texts.Result);
         _warmer?.Pump(metNewGlyphs);
         _quietFrame = !metNewGlyphs && _pictures.Waiting == 0;
+        if (_quietFrame && _startupSettled) _garbage.CollectIfDue();
         if (FrameCount == 1)
         {
             // The characters of the game's tables and layouts, for the warm glyphs (GlyphWarmer).

@@ -10,7 +10,7 @@ namespace Lanji.Engine.Desktop;
 /// once every row is sent: one drawn while its upload is under way has the rest sent then, one not yet decoded is
 /// decoded then. Device-free (<see cref="IPictureDevice"/>), so the schedule is checked headless.
 /// </summary>
-internal sealed class PictureUploads(IPictureDevice device, Func<long>? clock = null)
+internal sealed class PictureUploads(IPictureDevice device, Func<long>? clock = null, DecodedGarbage? garbage = null)
 {
     /// <summary>A picture whose texture exists but has not had all its rows yet; never drawn as it is.</summary>
     internal sealed class Uploading(SpriteTextures.Decoded pixels, object texture)
@@ -106,6 +106,8 @@ internal sealed class PictureUploads(IPictureDevice device, Func<long>? clock = 
         device.SendRows(u.Texture, u.NextRow, rows, u.Pixels.Pixels, width);
         u.NextRow += rows;
         // Only a whole picture is ever drawn; its decoded copy goes with the last row.
-        if (u.NextRow >= height) sprite.BackendTexture = u.Texture;
+        if (u.NextRow < height) return;
+        sprite.BackendTexture = u.Texture;
+        garbage?.Drop(u.Pixels.Pixels.Length);
     }
 }

@@ -199,6 +199,29 @@ public sealed class PictureUploadsTests : IDisposable
     }
 
     [Fact]
+    public void Every_uploaded_pictures_pixels_are_counted_as_dropped_once_and_two_paintings_start_a_collection()
+    {
+        int collections = 0;
+        var garbage = new DecodedGarbage(() => collections++);
+        var uploads = new PictureUploads(new Recorder(), garbage: garbage);
+        var sliced = Decoded(1920, 1080, "UI/分片");
+        var drawn = Decoded(1920, 1080, "UI/直接画");
+        var small = Decoded(96, 96, "UI/图标");
+        uploads.Enqueue(sliced);
+        uploads.Enqueue(small);
+        while (uploads.Waiting > 0) uploads.Pump(TimeSpan.Zero);
+        Assert.Equal(1920L * 1080 * 4, garbage.Dropped);
+        Assert.False(garbage.CollectIfDue());
+        uploads.TextureFor(drawn);
+        uploads.TextureFor(drawn);
+        uploads.TextureFor(sliced);
+        Assert.Equal(DecodedGarbage.CollectFrom, garbage.Dropped);
+        Assert.True(garbage.CollectIfDue());
+        Assert.Equal((1, 0L), (collections, garbage.Dropped));
+        Assert.False(garbage.CollectIfDue());
+    }
+
+    [Fact]
     public void A_read_ahead_thread_keeps_no_pixels_once_its_picture_is_uploaded()
     {
         var uploads = new PictureUploads(new Recorder());
