@@ -148,7 +148,7 @@ internal sealed class WindowRun
         if (_firstUse)
         {
             _cost = new FirstUseCost(_screens[_current].Screen.Name);
-            if (ReadAheadOnRoute(RouteOf(_screens[_current].Screen)) > 0) _wait = FirstUseDwell;
+            if (ReadAheadOnRoute(_screens[_current].Screen) > 0) _wait = FirstUseDwell;
         }
     }
 
@@ -160,19 +160,11 @@ internal sealed class WindowRun
         if (_current < 0) host.Quit();
     }
 
-    /// <summary>
-    /// The panels a player passes on the way to the screen that its steps skip (<see cref="TourScreen.Route"/>): a player begins or continues every
-    /// campaign through the new-game options or the save list, which read the city's painting while they are up, and
-    /// the steps begin campaigns straight from the title.
-    /// </summary>
-    private IEnumerable<string> RouteOf(TourScreen screen) =>
-        _world == TourWorld.Game ? screen.Route.Prepend(Lanji.Town.开局选项.路径) : screen.Route;
-
     /// <summary>What the panels on the screen's way read ahead (on opening or under the pointer), read now; how many.</summary>
-    private static int ReadAheadOnRoute(IEnumerable<string> route)
+    private static int ReadAheadOnRoute(TourScreen screen)
     {
         int count = 0;
-        foreach (var layout in route)
+        foreach (var layout in screen.Route)
         {
             var file = Path.Combine(游戏配置.资源目录, layout + ".xml");
             foreach (var e in System.Xml.Linq.XDocument.Load(file).Descendants(nameof(预读图片)))
