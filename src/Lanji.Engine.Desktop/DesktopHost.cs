@@ -35,7 +35,9 @@ public sealed class DesktopHost : IDisposable
     private bool _startupSettled;
     private InputMapper? _input;
     private bool _awaitingDraw;
-    private bool _quietFrame;
+    // Frames in a row that met no new glyphs and left no picture waiting.
+    private int _quietFrames;
+    private const int GrowAfterQuietFrames = 30;
     private UiRenderer? _renderer;
 
     /// <summary>
@@ -213,8 +215,9 @@ public sealed class DesktopHost : IDisposable
         // Uploads first, while the driver's queue is empty (it drains it after each one): slices of pictures the next
         // screens will show within the frame's spare budget, then what this frame draws.
         _pictures.Pump(PictureUploads.FrameBudget);
-        // After a quiet frame, the atlas's last page may grow ahead of the screens that would fill it.
-        if (_quietFrame) _atlas.GrowAhead(_gpu);
+        // Once the screen has been quiet a while, the atlas's last page may grow ahead of the screens that would fill
+        // it: making the bigger texture costs the driver ~7 ms, never added to a screen's first frames.
+        if (_quietFrames >= GrowAfterQuietFrames) _atlas.GrowAhead(_gpu);
         Timings.PictureMs = _watch.Elapsed.TotalMilliseconds;
         _watch.Restart();
         int glyphsBefore = _atlas.GlyphCount;
@@ -238,8 +241,9 @@ public sealed class DesktopHost : IDisposable
         _awaitingDraw = false;
         if (_warmer == null && _warmTexts is { IsCompletedSuccessfully: true } texts) _warmer = new GlyphWarmer(_atlas, texts.Result);
         _warmer?.Pump(metNewGlyphs);
-        _quietFrame = !metNewGlyphs && _pictures.Waiting == 0;
-        if (_quietFrame && _startupSettled) _garbage.CollectIfDue();
+        bool quiet = !metNewGlyphs && _pictures.Waiting == 0;
+        _quietFrames = quiet ? _quietFrames + 1 : 0;
+        if (quiet && _startupSettled) _garbage.CollectIfDue();
         if (FrameCount == 1)
         {
             // The characters of the game's tables and layouts, for the warm glyphs (GlyphWarmer).

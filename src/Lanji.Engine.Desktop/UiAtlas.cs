@@ -264,7 +264,7 @@ internal sealed class UiAtlas : IDisposable
     }
 
     /// <summary>
-    /// Main thread, at the start of a frame after a quiet one (no new glyphs, no pictures waiting): the last page, once
+    /// Main thread, at the start of a frame after quiet ones (no new glyphs, no pictures waiting): the last page, once
     /// its shelves take <see cref="GrowAt"/> of its rows, doubles to at most <see cref="MaxPageSize"/>, what it holds
     /// read back from its texture into the bigger one. A growth costs a few milliseconds, so it happens here, ahead of
     /// need, never under a screen's first frame; a page that fills before then is followed by a new one.
