@@ -215,9 +215,6 @@ public sealed class DesktopHost : IDisposable
         // Uploads first, while the driver's queue is empty (it drains it after each one): slices of pictures the next
         // screens will show within the frame's spare budget, then what this frame draws.
         _pictures.Pump(PictureUploads.FrameBudget);
-        // Once the screen has been quiet a while, the atlas's last page may grow ahead of the screens that would fill
-        // it: making the bigger texture costs the driver ~7 ms, never added to a screen's first frames.
-        if (_quietFrames >= GrowAfterQuietFrames) _atlas.GrowAhead(_gpu);
         Timings.PictureMs = _watch.Elapsed.TotalMilliseconds;
         _watch.Restart();
         int glyphsBefore = _atlas.GlyphCount;
@@ -243,6 +240,15 @@ public sealed class DesktopHost : IDisposable
         _warmer?.Pump(metNewGlyphs);
         bool quiet = !metNewGlyphs && _pictures.Waiting == 0;
         _quietFrames = quiet ? _quietFrames + 1 : 0;
+        // Once the screen has been quiet a while, the atlas's last page may grow ahead of the screens that would fill
+        // it: making the bigger texture costs the driver ~7 ms, so it is added to a frame known to have been light,
+        // never to one that may turn out to be a screen's first.
+        if (_quietFrames >= GrowAfterQuietFrames)
+        {
+            _watch.Restart();
+            // Counted with the frame's uploads, so the tools that time frames see it.
+            if (_atlas.GrowAhead(_gpu)) Timings.PictureMs += _watch.Elapsed.TotalMilliseconds;
+        }
         if (quiet && _startupSettled) _garbage.CollectIfDue();
         if (FrameCount == 1)
         {
