@@ -3,7 +3,7 @@ namespace Lanji.Engine.Desktop;
 /// <summary>
 /// Places rectangles in one square page on shelves: each item goes on the lowest-waste shelf that has room, else on a
 /// new shelf under the others. Glyphs of one size and sprites of another keep to shelves of their own height. Items
-/// fill a shelf from the left, so what a shelf gained since some moment is one run of columns. A page can grow in place.
+/// fill a shelf from the left, so what a shelf gained since some moment is one run of columns.
 /// </summary>
 internal sealed class AtlasPacker
 {
@@ -13,7 +13,7 @@ internal sealed class AtlasPacker
     }
 
     private readonly List<Shelf> _shelves = new();
-    private int _size;
+    private readonly int _size;
     private int _top;
 
     public AtlasPacker(int size) => _size = size;
@@ -22,12 +22,6 @@ internal sealed class AtlasPacker
 
     /// <summary>Rows taken by shelves so far, from the top.</summary>
     public int RowsUsed => _top;
-
-    /// <summary>
-    /// Doubles the page: what is packed stays where it is, every shelf gains the new room to its right and new shelves
-    /// start under the old ones.
-    /// </summary>
-    public void Grow() => _size *= 2;
 
     /// <summary>Room for the item at (x, y), the top of a shelf <paramref name="shelfHeight"/> rows tall; false when the page has none.</summary>
     public bool TryPack(int width, int height, out int x, out int y, out int shelfHeight)

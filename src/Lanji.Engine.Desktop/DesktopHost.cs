@@ -35,9 +35,6 @@ public sealed class DesktopHost : IDisposable
     private bool _startupSettled;
     private InputMapper? _input;
     private bool _awaitingDraw;
-    // Frames in a row that met no new glyphs and left no picture waiting.
-    private int _quietFrames;
-    private const int GrowAfterQuietFrames = 30;
     private UiRenderer? _renderer;
 
     /// <summary>
@@ -238,18 +235,8 @@ public sealed class DesktopHost : IDisposable
         _awaitingDraw = false;
         if (_warmer == null && _warmTexts is { IsCompletedSuccessfully: true } texts) _warmer = new GlyphWarmer(_atlas, texts.Result);
         _warmer?.Pump(metNewGlyphs);
-        bool quiet = !metNewGlyphs && _pictures.Waiting == 0;
-        _quietFrames = quiet ? _quietFrames + 1 : 0;
-        // Once the screen has been quiet a while, the atlas's last page may grow ahead of the screens that would fill
-        // it: making the bigger texture costs the driver ~7 ms, so it is added to a frame known to have been light,
-        // never to one that may turn out to be a screen's first.
-        if (_quietFrames >= GrowAfterQuietFrames)
-        {
-            _watch.Restart();
-            // Counted with the frame's uploads, so the tools that time frames see it.
-            if (_atlas.GrowAhead(_gpu)) Timings.PictureMs += _watch.Elapsed.TotalMilliseconds;
-        }
-        if (quiet && _startupSettled) _garbage.CollectIfDue();
+        // A frame that met no new glyphs and left no picture waiting may start the collection of dropped pictures.
+        if (_startupSettled && !metNewGlyphs && _pictures.Waiting == 0) _garbage.CollectIfDue();
         if (FrameCount == 1)
         {
             // The characters of the game's tables and layouts, for the warm glyphs (GlyphWarmer).

@@ -17,11 +17,4 @@ internal sealed class GpuPictures : IPictureDevice
 
     public void SendArea(object texture, Rectangle area, Color[] pixels) =>
         ((Texture2D)texture).SetData(0, area, pixels, 0, area.Width * area.Height);
-
-    public Color[] Read(object texture, int width, int height)
-    {
-        var pixels = new Color[width * height];
-        ((Texture2D)texture).GetData(pixels);
-        return pixels;
-    }
 }

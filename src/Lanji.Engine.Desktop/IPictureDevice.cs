@@ -11,7 +11,4 @@ internal interface IPictureDevice
 
     /// <summary>One area of a texture, its pixels row after row from the start of <paramref name="pixels"/>.</summary>
     void SendArea(object texture, Microsoft.Xna.Framework.Rectangle area, Microsoft.Xna.Framework.Color[] pixels);
-
-    /// <summary>A texture's pixels read back, row after row (an atlas page growing).</summary>
-    Microsoft.Xna.Framework.Color[] Read(object texture, int width, int height);
 }

@@ -12,7 +12,7 @@ namespace Lanji.Engine.Desktop;
 /// The UI's shared texture pages (<see cref="PageSize"/>² each, a new one begun when one is full): glyph bitmaps
 /// rasterised on first use (from the same font faces the engine lays text out with), every sprite up to
 /// <see cref="MaxSpriteSide"/> pixels a side, and one white texel for plain colour, so a frame of panels, bars and text
-/// draws from a page or two instead of a texture per picture; the last page grows in place (<see cref="GrowAhead"/>). Packing needs no device (the start-up worker does it):
+/// draws from one page instead of a texture per picture. Packing needs no device (the start-up worker does it):
 /// what is packed waits in a strip per shelf until <see cref="Upload"/> sends it, once a frame, and the strip is then
 /// let go; the pages' pixels live only in their textures (a full memory copy of each page was as large again as
 /// the textures). Every item keeps a one-pixel ring to its neighbours: transparent round a glyph, the sprite's own edge
@@ -37,22 +37,18 @@ internal sealed class UiAtlas : IDisposable
     private sealed class Page(int size)
     {
         public readonly AtlasPacker Packer = new(size);
-        public int Grown;
         public object? Texture;
         /// <summary>Shelves with items not yet sent, by the shelf's top row.</summary>
         public readonly Dictionary<int, Strip> Pending = new();
         public int Size => Packer.Size;
     }
 
-    /// <summary>A new page's side in pixels (4 MiB of texture): the title and the first screens' text and icons fit in one.</summary>
-    public const int PageSize = 1024;
     /// <summary>
-    /// The side the last page grows to before another is begun: a frame reading two pages needs a draw per change of
-    /// page wherever their quads overlap (a label on its card), so a session's glyphs and icons are kept on one.
+    /// A page's side in pixels (16 MiB of texture): a session's glyphs and icons fit in one, since a frame reading two
+    /// pages needs a draw per change of page wherever their quads overlap (a label on its card). Pages never grow:
+    /// making a bigger texture costs the driver 7–40 ms, which would fall on some frame of play.
     /// </summary>
-    public const int MaxPageSize = 2048;
-    /// <summary>The share of its rows the last page's shelves take when it is grown ahead of need.</summary>
-    public const double GrowAt = 0.75;
+    public const int PageSize = 2048;
     /// <summary>Larger pictures (backgrounds, maps, paintings) keep a texture of their own.</summary>
     public const int MaxSpriteSide = 256;
     private const int MaxPixelSize = 400;
@@ -66,12 +62,12 @@ internal sealed class UiAtlas : IDisposable
     // Strips, and the areas sent from them, are lent by a pool of their own: a frame's packing then allocates
     // nothing, and every strip comes back cleared.
     private readonly ArrayPool<Color> _strips = ArrayPool<Color>.Create(MaxStrip, 8);
-    private const int MaxStrip = 4096 * (MaxSpriteSide + 2 + 8);
+    private const int MaxStrip = PageSize * (MaxSpriteSide + 2 + 8);
     private Entry? _white;
     private readonly int _pageSize;
 
     /// <summary>An atlas of pages of the given side (tests use small pages to fill several).</summary>
-    public UiAtlas(int pageSize = PageSize) => _pageSize = Math.Clamp(pageSize, MaxSpriteSide + 2, 4096);
+    public UiAtlas(int pageSize = PageSize) => _pageSize = Math.Clamp(pageSize, MaxSpriteSide + 2, PageSize);
 
     public int PageCount => _pages.Count;
     public int GlyphCount => _glyphs.Count;
@@ -261,29 +257,6 @@ internal sealed class UiAtlas : IDisposable
             }
             page.Pending.Clear();
         }
-    }
-
-    /// <summary>
-    /// Main thread, at the start of a frame after quiet ones (no new glyphs, no pictures waiting): the last page, once
-    /// its shelves take <see cref="GrowAt"/> of its rows, doubles to at most <see cref="MaxPageSize"/>, what it holds
-    /// read back from its texture into the bigger one. A growth costs a few milliseconds, so it happens here, ahead of
-    /// need, never under a screen's first frame; a page that fills before then is followed by a new one.
-    /// </summary>
-    public bool GrowAhead(IPictureDevice device)
-    {
-        if (_pages.Count == 0) return false;
-        var page = _pages[^1];
-        if (page.Size >= MaxPageSize || page.Texture == null || page.Pending.Count > 0) return false;
-        if ((double)page.Packer.RowsUsed / page.Size < GrowAt) return false;
-        int old = page.Size;
-        var pixels = device.Read(page.Texture, old, old);
-        page.Packer.Grow();
-        var bigger = device.Create(page.Size, page.Size);
-        device.SendArea(bigger, new Rectangle(0, 0, old, old), pixels);
-        (page.Texture as IDisposable)?.Dispose();
-        page.Texture = bigger;
-        page.Grown++;
-        return true;
     }
 
     /// <summary>Areas packed and not yet sent, per page (tests).</summary>

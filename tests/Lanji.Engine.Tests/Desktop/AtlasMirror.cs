@@ -32,13 +32,6 @@ internal sealed class AtlasMirror : IPictureDevice
         Sent.Add((page, area));
     }
 
-    public Color[] Read(object texture, int width, int height)
-    {
-        var page = (Page)texture;
-        Assert.Equal((page.Size, page.Size), (width, height));
-        return (Color[])page.Pixels.Clone();
-    }
-
     /// <summary>Sends what the atlas packed since its last upload, then reads a pixel of one of its pages.</summary>
     public static Color PixelAt(UiAtlas atlas, AtlasMirror mirror, int page, int x, int y)
     {

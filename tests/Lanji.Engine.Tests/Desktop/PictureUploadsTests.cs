@@ -43,8 +43,6 @@ public sealed class PictureUploadsTests : IDisposable
 
         public void SendArea(object texture, Microsoft.Xna.Framework.Rectangle area, Microsoft.Xna.Framework.Color[] pixels) =>
             throw new InvalidOperationException("图片只按行上传");
-
-        public Microsoft.Xna.Framework.Color[] Read(object texture, int width, int height) => throw new InvalidOperationException("图片不回读");
     }
 
     private static Sprite Picture(int w, int h, string path = "UI/大图") =>
