@@ -171,6 +171,8 @@ internal static class FirstUse
         p.遭遇袭击 = true; // no raid on these days
         p.队伍.队员数组 = 战斗模拟.混编队伍(队伍空间.槽位数, 血量倍数: 3);
         p.队伍.队员数组[0] = p.玩家兵种;
+        // Talents as recruits have them: a troop whose talent is not in the talent table makes the save damaged.
+        for (int i = 1; i < p.队伍.队员数组.Length; i++) if (p.队伍.队员数组[i] is { } u) u.天赋 = 1 + i % 70;
         p.背包[2].数量 = 300;
         return p;
     }

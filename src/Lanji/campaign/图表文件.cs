@@ -111,19 +111,44 @@ public static class 图表文件
         return sb.ToString();
     }
 
-    /// <summary>Writes the days as the save is written (beside, flushed, moved over); a failure is logged and never stops the game.</summary>
+    /// <summary>
+    /// Writes the days as the save is written (beside, then moved over), but left to the system's own flushing: it is
+    /// rewritten at every change of day, on the frame, and a disk's flush there could cost the frame; a crash that loses
+    /// the newest copy costs only the chart. The text goes straight to the file, a line at a time, so a campaign
+    /// thousands of days old allocates nothing for it. A failure is logged and never stops the game.
+    /// </summary>
     public static bool 写入(string 路径, IReadOnlyList<图表日> days)
     {
-        var bytes = Encoding.UTF8.GetBytes(文本(days));
         try
         {
-            存档.原子写入(路径, s => s.Write(bytes));
+            存档.原子写入(路径, s => 写出(s, days), 落盘: false);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"战役图表 {Path.GetFileName(路径)} 写不了（{ex.Message}）");
             return false;
+        }
+    }
+
+    private static readonly byte[] 头部 = Encoding.UTF8.GetBytes(文件头 + "\n" + 列名 + "\n");
+
+    /// <summary>The same bytes as <see cref="文本"/>, formatted into one line's buffer at a time.</summary>
+    public static void 写出(Stream stream, IReadOnlyList<图表日> days)
+    {
+        stream.Write(头部);
+        Span<byte> line = stackalloc byte[列数 * 21];
+        foreach (var d in days)
+        {
+            int n = 0;
+            Span<long> values = [d.天, d.金币, d.食物, d.士气, d.声望, d.队伍价值, d.人数];
+            for (int i = 0; i < 列数; i++)
+            {
+                System.Buffers.Text.Utf8Formatter.TryFormat(values[i], line[n..], out int written);
+                n += written;
+                line[n++] = (byte)(i == 列数 - 1 ? '\n' : ',');
+            }
+            stream.Write(line[..n]);
         }
     }
 

@@ -48,8 +48,11 @@ public sealed class 存档 : 普通单例<存档>
     /// <summary>Writes the graph beside the target, flushes it to disk, then replaces the target in one move.</summary>
     public static void 写入(string path, object graph) => 原子写入(path, stream => 存档格式.写入(stream, graph));
 
-    /// <summary>Writes a file beside the target, flushes it to disk, then replaces the target in one move: the old file or the new, never half of one.</summary>
-    public static void 原子写入(string path, Action<Stream> 写)
+    /// <summary>
+    /// Writes a file beside the target, flushes it to disk (unless <paramref name="落盘"/> is false: the system flushes
+    /// it in its own time), then replaces the target in one move: the old file or the new, never half of one.
+    /// </summary>
+    public static void 原子写入(string path, Action<Stream> 写, bool 落盘 = true)
     {
         var temp = path + ".写入中";
         try
@@ -59,7 +62,7 @@ public sealed class 存档 : 普通单例<存档>
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 写(stream);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: 落盘);
             }
             File.Move(temp, path, overwrite: true);
         }

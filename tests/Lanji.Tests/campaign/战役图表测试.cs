@@ -168,6 +168,24 @@ public sealed class 战役图表测试
         return string.Join(',', cells);
     }
 
+    /// <summary>The file is written a line at a time; what lands must be the text, byte for byte, whatever the figures.</summary>
+    [Fact]
+    public void The_file_written_line_by_line_is_the_charts_text_byte_for_byte()
+    {
+        var days = new List<图表日>
+        {
+            new(1, 0, 0, 0, 0, 0, 0),
+            new(2, -1, 7, 100, -25, 9, 50),
+            new(int.MaxValue, long.MinValue, long.MaxValue, 55, long.MaxValue, long.MaxValue, 12),
+        };
+        foreach (var list in new[] { days, [], days.Take(1).ToList() })
+        {
+            using var stream = new MemoryStream();
+            图表文件.写出(stream, list);
+            Assert.Equal(System.Text.Encoding.UTF8.GetBytes(图表文件.文本(list)), stream.ToArray());
+        }
+    }
+
     [Fact]
     public void A_chart_holds_at_most_its_bound_of_days_the_oldest_giving_way()
     {
