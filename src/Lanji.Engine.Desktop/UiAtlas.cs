@@ -59,10 +59,11 @@ internal sealed class UiAtlas : IDisposable
     private readonly List<(FontFace Face, int Codepoint, int Size, long Key)> _missing = new();
     private readonly HashSet<long> _missingKeys = new();
     private readonly System.Collections.Concurrent.ConcurrentBag<Dictionary<int, FontFace>> _twins = new();
-    // Strips, and the areas sent from them, are lent by a pool of their own: a frame's packing then allocates
-    // nothing, and every strip comes back cleared.
-    private readonly ArrayPool<Color> _strips = ArrayPool<Color>.Create(MaxStrip, 8);
-    private const int MaxStrip = PageSize * (MaxSpriteSide + 2 + 8);
+    // Strips of glyph-sized shelves, and the areas sent from them, are lent by a pool of their own, two of each size
+    // kept: a frame's packing then allocates nothing, and every strip comes back cleared. A tall sprite shelf's strip
+    // (MiBs) is rare and is let go.
+    private readonly ArrayPool<Color> _strips = ArrayPool<Color>.Create(PooledStrip, 2);
+    private const int PooledStrip = PageSize * 128;
     private Entry? _white;
     private readonly int _pageSize;
 
