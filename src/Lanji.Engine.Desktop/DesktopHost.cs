@@ -233,7 +233,8 @@ public sealed class DesktopHost : IDisposable
         if (_screenshots.Count > 0) CaptureScreenshots(device);
         FrameCount++;
         _awaitingDraw = false;
-        if (_warmer == null && _warmTexts is { IsCompletedSuccessfully: true } texts) _warmer = new GlyphWarmer(_atlas, texts.Result);
+        if (_warmer == null && _warmTexts is { IsCompletedSuccessfully: true } texts)
+            _warmer = new GlyphWarmer(_atlas, texts.Result, expected: ThemeTextSizes(CanvasFit.For(pp.BackBufferWidth, pp.BackBufferHeight).Height));
         _warmer?.Pump(metNewGlyphs);
         // A frame that met no new glyphs and left no picture waiting may start the collection of dropped pictures.
         if (_startupSettled && !metNewGlyphs && _pictures.Waiting == 0) _garbage.CollectIfDue();
@@ -248,6 +249,20 @@ public sealed class DesktopHost : IDisposable
             var faces = _atlas.Faces.ToArray();
             Task.Run(() => _atlas.WarmTwins(faces));
         }
+    }
+
+    /// <summary>
+    /// The faces and pixel sizes the theme's text styles draw at in a window of this height: screens not yet opened
+    /// (the team grid's bold card text) find their common characters warmed.
+    /// </summary>
+    private List<(FontFace Face, int Size)> ThemeTextSizes(int windowHeight)
+    {
+        var theme = World.Ui.Theme;
+        var sizes = new List<(FontFace Face, int Size)>();
+        foreach (var (size, bold) in theme.TextSizes())
+            if ((bold ? theme.Bold : theme.Regular) is { } face)
+                sizes.Add((face, UiAtlas.PixelSize(size * windowHeight / Canvas.ReferenceHeight)));
+        return sizes;
     }
 
     private void CaptureScreenshots(GraphicsDevice device)

@@ -4,12 +4,13 @@ namespace Lanji.Engine.Desktop;
 
 /// <summary>
 /// Once the window is up, the characters the game's own texts use (most used first) are rasterised off the main
-/// thread at each face and body-text size met so far, and packed into the atlas a few dozen a frame, never on a frame
-/// that met new glyphs itself (a screen's first). A screen opened later then finds most of its text in the atlas
+/// thread at each face and body-text size met so far or expected (the theme's text styles at the window's scale), and
+/// packed into the atlas a few dozen a frame, never on a frame that met new glyphs itself (a screen's first). A screen opened later then finds most of its text in the atlas
 /// instead of rasterising it on its first frame. It stops before the first page is too full for what is still to come,
 /// so it never begins a second page (one more texture to switch to in every frame that reads both).
 /// </summary>
-internal sealed class GlyphWarmer(UiAtlas atlas, string characters, Func<Func<List<GlyphWarmer.Staged>>, Task<List<GlyphWarmer.Staged>>>? run = null)
+internal sealed class GlyphWarmer(UiAtlas atlas, string characters, Func<Func<List<GlyphWarmer.Staged>>, Task<List<GlyphWarmer.Staged>>>? run = null,
+    IReadOnlyList<(FontFace Face, int Size)>? expected = null)
 {
     internal readonly record struct Staged(FontFace Face, int Codepoint, int Size, UiAtlas.Glyph Glyph);
 
@@ -17,6 +18,8 @@ internal sealed class GlyphWarmer(UiAtlas atlas, string characters, Func<Func<Li
     public const int PerFrame = 96;
     /// <summary>Glyphs rasterised in one go off the main thread.</summary>
     public const int Batch = 256;
+    /// <summary>Characters taken at one size before the next size's turn, so every size gets its most used first.</summary>
+    public const int Turn = 32;
     /// <summary>Sizes above this (headings, numbers on cards) show few characters: not worth the room.</summary>
     public const int MaxSize = 32;
     /// <summary>The share of the first page's height it may fill; the rest is left to sprites and sizes met later.</summary>
@@ -54,20 +57,27 @@ internal sealed class GlyphWarmer(UiAtlas atlas, string characters, Func<Func<Li
         if (_batch == null && _staged.Count < PerFrame) StartBatch();
     }
 
-    // Main thread: the next glyphs missing, smaller sizes (body text, cheapest in room) and the most used characters
-    // first; rasterised on a worker.
+    // Main thread: the next glyphs missing, a turn of the most used characters at each size in rising order, round
+    // and round, so a size met (or expected) late still gets its common characters; rasterised on a worker.
     private void StartBatch()
     {
         var wanted = new List<(FontFace Face, int Codepoint, int Size)>();
-        foreach (var (face, size) in atlas.SizesMet.OrderBy(p => p.Size))
+        var sizes = atlas.SizesMet.Concat(expected ?? []).Where(p => p.Size <= MaxSize)
+            .DistinctBy(p => (p.Face.Id, p.Size)).OrderBy(p => p.Size).ToList();
+        bool more = true;
+        while (more && wanted.Count < Batch)
         {
-            if (size > MaxSize) continue;
-            var pair = (face.Id, size);
-            _next.TryGetValue(pair, out int i);
-            for (; i < _codepoints.Length && wanted.Count < Batch; i++)
-                if (!atlas.Has(face, _codepoints[i], size)) wanted.Add((face, _codepoints[i], size));
-            _next[pair] = i;
-            if (wanted.Count >= Batch) break;
+            more = false;
+            foreach (var (face, size) in sizes)
+            {
+                var pair = (face.Id, size);
+                _next.TryGetValue(pair, out int i);
+                for (int taken = 0; i < _codepoints.Length && taken < Turn && wanted.Count < Batch; i++)
+                    if (!atlas.Has(face, _codepoints[i], size)) { wanted.Add((face, _codepoints[i], size)); taken++; }
+                _next[pair] = i;
+                more |= i < _codepoints.Length;
+                if (wanted.Count >= Batch) break;
+            }
         }
         if (wanted.Count == 0) return;
         _batch = _run(() =>

@@ -63,6 +63,28 @@ public sealed class GlyphWarmerTests
         Assert.InRange(atlas.FirstPageFill, GlyphWarmer.MaxFill, GlyphWarmer.MaxFill + 0.05);
     }
 
+    /// <summary>
+    /// A size a screen not yet opened will use (the theme's) is warmed before it is met, and each size takes its turn:
+    /// warming every character at the smallest size first filled the page before the larger sizes got any.
+    /// </summary>
+    [Fact]
+    public void Expected_sizes_are_warmed_before_they_are_met_and_every_size_gets_its_most_used_characters_first()
+    {
+        var face = Font();
+        using var atlas = new UiAtlas();
+        // Seven body sizes met, the game's own texts: more than the page's share holds at the smaller sizes alone.
+        int[] met = [16, 18, 20, 22, 24, 26, 28];
+        foreach (int size in met) atlas.Get(face, '岚', size);
+        var text = GameTexts.Read(Path.Combine(Lanji.TestSupport.RepositoryRoot.Find(), "src", "Lanji", "resources"));
+        var warmer = new GlyphWarmer(atlas, text, work => Task.FromResult(work()), expected: [(face, 30)]);
+        for (int frame = 0; frame < 2000 && !warmer.Full; frame++) warmer.Pump(false);
+        Assert.True(warmer.Full, $"{warmer.Packed} 个，{atlas.FirstPageFill:P0}");
+        foreach (int c in GlyphWarmer.Codepoints(text).Take(200))
+            foreach (int size in met.Append(30))
+                Assert.True(atlas.Has(face, c, size), $"{char.ConvertFromUtf32(c)} 在 {size} px 没有预先栅格化");
+        Assert.DoesNotContain(atlas.SizesMet, s => s.Size == 30);
+    }
+
     [Theory]
     [InlineData("乙甲乙丙乙甲", "乙甲丙")]
     [InlineData("a b\tc\na", "abc")]

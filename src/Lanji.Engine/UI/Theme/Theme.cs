@@ -102,6 +102,30 @@ public sealed class Theme
         return merged;
     }
 
+    /// <summary>
+    /// Every text size the theme's label styles set (reference pixels) with whether it is bold: the sizes screens
+    /// will draw text at, for a renderer that prepares glyphs ahead. A style whose size is not a number is left out.
+    /// </summary>
+    public IReadOnlyList<(float Size, bool Bold)> TextSizes()
+    {
+        var sizes = new List<(float Size, bool Bold)>();
+        foreach (var style in _styles.Values)
+        {
+            var merged = new Dictionary<string, string>(StringComparer.Ordinal);
+            var chain = new List<ThemeStyle>();
+            for (var s = style; s != null && !chain.Contains(s); s = s.Base != null && _styles.TryGetValue(s.Base, out var b) ? b : null) chain.Add(s);
+            if (chain[^1].Component != "Label" && chain[0].Component != "Label") continue;
+            for (int i = chain.Count - 1; i >= 0; i--)
+                foreach (var (k, v) in chain[i].Attributes) merged[k] = v;
+            if (!merged.TryGetValue("FontSize", out var raw)) continue;
+            if (raw.StartsWith('@') && !_values.TryGetValue(raw[1..], out raw)) continue;
+            if (!float.TryParse(raw, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float size) || size <= 0) continue;
+            bool bold = merged.TryGetValue("Bold", out var bv) && bv.Equals("true", StringComparison.OrdinalIgnoreCase);
+            if (!sizes.Contains((size, bold))) sizes.Add((size, bold));
+        }
+        return sizes;
+    }
+
     private static bool Matches(Type t, string component)
     {
         for (var x = t; x != null; x = x.BaseType)
