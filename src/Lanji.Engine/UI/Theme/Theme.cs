@@ -111,10 +111,10 @@ public sealed class Theme
         var sizes = new List<(float Size, bool Bold)>();
         foreach (var style in _styles.Values)
         {
+            if (style.Component != "Label") continue;
             var merged = new Dictionary<string, string>(StringComparer.Ordinal);
             var chain = new List<ThemeStyle>();
             for (var s = style; s != null && !chain.Contains(s); s = s.Base != null && _styles.TryGetValue(s.Base, out var b) ? b : null) chain.Add(s);
-            if (chain[^1].Component != "Label" && chain[0].Component != "Label") continue;
             for (int i = chain.Count - 1; i >= 0; i--)
                 foreach (var (k, v) in chain[i].Attributes) merged[k] = v;
             if (!merged.TryGetValue("FontSize", out var raw)) continue;
