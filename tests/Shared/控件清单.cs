@@ -36,8 +36,7 @@ public static class 控件清单
         if (画帧 != null) sb.Append(CultureInfo.InvariantCulture, $"画 {画帧}\n");
         sb.Append(CultureInfo.InvariantCulture, $"时钟 {world.WallClock.Now:yyyy-MM-ddTHH:mm:ss}\n");
         sb.Append("面板 ").AppendJoin(' ', UI.单例.面板字典.Keys).Append('\n');
-        var ui = UI.单例;
-        foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })
+        foreach (var layer in UI.单例.各层)
         {
             if (!layer.ActiveInHierarchy) continue;
             for (int i = layer.ChildCount - 1; i >= 0; i--)
@@ -47,6 +46,16 @@ public static class 控件清单
             }
         }
         return sb.ToString();
+    }
+
+    /// <summary>An object's path as these lines name it: its names from its panel down, "/" between.</summary>
+    public static string 路径(SceneObject obj)
+    {
+        var layers = UI.单例.各层;
+        var names = new List<string>();
+        for (var o = obj; o != null && !layers.Contains(o); o = o.Parent) names.Add(o.Name);
+        names.Reverse();
+        return string.Join('/', names);
     }
 
     private static readonly Rect Everywhere = new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);

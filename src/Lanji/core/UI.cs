@@ -17,6 +17,8 @@ public sealed class UI : 普通单例<UI>
     public SceneObject 中层;
     public SceneObject 上层;
     public SceneObject 弹层;
+    /// <summary>The four layers, the one drawn on top first (the order a player's eye and pointer meet them).</summary>
+    public IReadOnlyList<SceneObject> 各层 { get; }
     public RectTransform 画布;
 
     public UI()
@@ -29,6 +31,7 @@ public sealed class UI : 普通单例<UI>
         中层 = 层(canvas, "中层");
         上层 = 层(canvas, "上层");
         弹层 = 层(canvas, "弹层");
+        各层 = [弹层, 上层, 中层, 底层];
     }
 
     private static SceneObject 层(SceneObject canvas, string name) =>

@@ -98,17 +98,10 @@ public sealed class GameHarness : IDisposable
             return outer;
         }
         if (Nth(name) is var (entry, n)) return AllShown(entry).ElementAtOrDefault(n);
-        var ui = Lanji.Core.UI.单例;
-        foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })
+        foreach (var panel in ShownPanels())
         {
-            if (!layer.ActiveInHierarchy) continue;
-            for (int i = layer.ChildCount - 1; i >= 0; i--)
-            {
-                var panel = layer.GetChild(i);
-                if (!panel.ActiveInHierarchy || panel.IsDestroyed || panel.IsDestroyPending) continue;
-                var found = panel.Name == name ? panel : FindActive(panel, name);
-                if (found != null) return found;
-            }
+            var found = panel.Name == name ? panel : FindActive(panel, name);
+            if (found != null) return found;
         }
         return null;
     }
@@ -124,16 +117,23 @@ public sealed class GameHarness : IDisposable
     /// <summary>Every shown object of this name, top layer first, each layer's panels from the top, depth first.</summary>
     private static IEnumerable<SceneObject> AllShown(string name)
     {
-        var ui = Lanji.Core.UI.单例;
-        foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })
+        foreach (var panel in ShownPanels())
+        {
+            if (panel.Name == name) yield return panel;
+            foreach (var found in AllActive(panel, name)) yield return found;
+        }
+    }
+
+    /// <summary>The panels shown now, top layer first, each layer's from the top.</summary>
+    private static IEnumerable<SceneObject> ShownPanels()
+    {
+        foreach (var layer in Lanji.Core.UI.单例.各层)
         {
             if (!layer.ActiveInHierarchy) continue;
             for (int i = layer.ChildCount - 1; i >= 0; i--)
             {
                 var panel = layer.GetChild(i);
-                if (!panel.ActiveInHierarchy || panel.IsDestroyed || panel.IsDestroyPending) continue;
-                if (panel.Name == name) yield return panel;
-                foreach (var found in AllActive(panel, name)) yield return found;
+                if (panel.ActiveInHierarchy && !panel.IsDestroyed && !panel.IsDestroyPending) yield return panel;
             }
         }
     }

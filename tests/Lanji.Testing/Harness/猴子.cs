@@ -243,8 +243,7 @@ public sealed class 猴子
     private List<SceneObject> 可点的控件()
     {
         var found = new List<SceneObject>();
-        var ui = Lanji.Core.UI.单例;
-        foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })
+        foreach (var layer in Lanji.Core.UI.单例.各层)
         {
             if (!layer.ActiveInHierarchy) continue;
             foreach (var c in layer.GetComponentsInChildren<Component>())
@@ -302,8 +301,7 @@ public sealed class 猴子
 
     private static string 最上面的面板()
     {
-        var ui = Lanji.Core.UI.单例;
-        foreach (var layer in new[] { ui.弹层, ui.上层, ui.中层, ui.底层 })
+        foreach (var layer in Lanji.Core.UI.单例.各层)
             for (int i = layer.ChildCount - 1; i >= 0; i--)
             {
                 var panel = layer.GetChild(i);

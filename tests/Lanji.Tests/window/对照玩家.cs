@@ -64,7 +64,7 @@ internal sealed class 对照玩家(无头玩家 inner) : I玩家
         var listed = 图().看见(控件) ?? throw new Xunit.Sdk.XunitException($"“{控件}”在画面上，控件文件里却没有（或在窗口外）");
         var obj = game.Find(控件);
         var at = game.ToWindow(game.CenterOf(obj));
-        同(Path(obj), listed.路径, $"“{控件}”的路径");
+        同(控件清单.路径(obj), listed.路径, $"“{控件}”的路径");
         if (Vector2.Distance(at, new Vector2(listed.X, listed.Y)) > 1)
             throw new Xunit.Sdk.XunitException($"“{控件}”：控件文件说在 {listed.X},{listed.Y}，游戏在 {at.X:0},{at.Y:0}");
         return listed;
@@ -74,16 +74,6 @@ internal sealed class 对照玩家(无头玩家 inner) : I玩家
     {
         var listed = 在(控件);
         if (listed.是控件 && !listed.可点) throw new Xunit.Sdk.XunitException($"控件文件说“{控件}”被挡住，无头玩家却要按它");
-    }
-
-    private static string Path(SceneObject obj)
-    {
-        var ui = Lanji.Core.UI.单例;
-        SceneObject[] layers = [ui.弹层, ui.上层, ui.中层, ui.底层];
-        var names = new List<string>();
-        for (var o = obj; o != null && !layers.Contains(o); o = o.Parent) names.Add(o.Name);
-        names.Reverse();
-        return string.Join('/', names);
     }
 
     private T 同<T>(T 无头, T 文件, string 什么)

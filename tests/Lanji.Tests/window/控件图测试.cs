@@ -59,7 +59,7 @@ public sealed class 控件图测试
             // A pair whose first name is met first elsewhere names nothing, for both.
             Assert.True((obj == null) == (listed == null), $"{名}：“{name}” harness 找到 {obj != null}，控件文件找到 {listed != null}");
             if (obj == null) continue;
-            Assert.Equal(PathOf(obj), listed!.路径);
+            Assert.Equal(控件清单.路径(obj), listed!.路径);
             bool inside = InWindow(game, obj!);
             Assert.True(inside == (map.看见(name) != null), $"{名}：“{name}” 在窗口里 {inside}");
             if (!inside) { outside++; continue; }
@@ -67,16 +67,6 @@ public sealed class 控件图测试
             Assert.Equal(label?.Text, map.文字(name));
         }
         if (名 is "世界地图拖开" or "王宫") Assert.True(outside > 0, $"{名}：没有看不见的对象");
-    }
-
-    private static string PathOf(SceneObject obj)
-    {
-        var ui = Lanji.Core.UI.单例;
-        SceneObject[] layers = [ui.弹层, ui.上层, ui.中层, ui.底层];
-        var names = new List<string>();
-        for (var o = obj; o != null && !layers.Contains(o); o = o.Parent) names.Add(o.Name);
-        names.Reverse();
-        return string.Join('/', names);
     }
 
     private static bool InWindow(GameHarness game, SceneObject obj)
